@@ -1,0 +1,76 @@
+namespace Farebox.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+public sealed record LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The game's debug log: every line goes to the console and, when a file is given, to the log file
+/// in the data folder. The most recent lines stay in memory so tests (and the report of a scripted
+/// run) can read what was said; counts cover the whole run.
+/// </summary>
+public sealed class DebugLog : IDisposable
+{
+    const int KeptEntries = 2000;
+
+    readonly Queue<LogEntry> _recent = new();
+    readonly TextWriter? _console;
+    StreamWriter? _file;
+
+    public DebugLog(TextWriter? console = null, string? filePath = null)
+    {
+        _console = console;
+        if (filePath is not null) OpenFile(filePath);
+    }
+
+    public int InfoCount { get; private set; }
+    public int WarningCount { get; private set; }
+    public int ErrorCount { get; private set; }
+
+    /// <summary>The most recent lines, oldest first.</summary>
+    public IReadOnlyCollection<LogEntry> Entries => _recent;
+
+    /// <summary>Raised for every line, after it is written.</summary>
+    public event Action<LogEntry>? Written;
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public bool Contains(string text) => _recent.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+
+    public void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _file?.Dispose();
+            _file = new StreamWriter(path, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _file = null;
+            Warning($"Log file {path} cannot be written ({e.Message}); logging to the console only.");
+        }
+    }
+
+    void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        switch (level)
+        {
+            case LogLevel.Info: InfoCount++; break;
+            case LogLevel.Warning: WarningCount++; break;
+            default: ErrorCount++; break;
+        }
+        if (_recent.Count == KeptEntries) _recent.Dequeue();
+        _recent.Enqueue(entry);
+
+        string line = level == LogLevel.Info ? message : $"{level.ToString().ToUpperInvariant()}: {message}";
+        _console?.WriteLine(line);
+        _file?.WriteLine(line);
+        Written?.Invoke(entry);
+    }
+
+    public void Dispose() => _file?.Dispose();
+}
