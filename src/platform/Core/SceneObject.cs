@@ -1,0 +1,179 @@
+namespace Farebox.Platform;
+
+/// <summary>
+/// A node of a scene: a name, a tag, an active flag, a transform, ordered children and components.
+/// An object is "live" while it is active in its hierarchy inside a running scene; only then do its
+/// behaviours receive callbacks, and only then can it be found by name or tag.
+/// </summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    readonly List<SceneObject> _children = [];
+    readonly List<Component> _components = [];
+
+    public SceneObject(string name = "Object")
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = Untagged;
+    public Transform Transform { get; }
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The scene this object belongs to (through its root), or null while detached.</summary>
+    public Scene? Scene { get; private set; }
+
+    public bool ActiveSelf { get; private set; } = true;
+    public bool ActiveInHierarchy => ActiveSelf && (Parent?.ActiveInHierarchy ?? true);
+
+    /// <summary>True once the object has been removed from its scene; it never comes back.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    internal bool IsLive { get; private set; }
+    internal bool DestroyPending { get; set; }
+
+    public Engine? Engine => Scene?.Engine;
+
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf == active) return;
+        ActiveSelf = active;
+        RefreshLiveState();
+    }
+
+    public SceneObject AddChild(string name)
+    {
+        var child = new SceneObject(name);
+        child.SetParent(this);
+        return child;
+    }
+
+    /// <summary>Moves this object under a new parent (or to the root of its scene when null), keeping its local transform.</summary>
+    public void SetParent(SceneObject? parent)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
+
+        var scene = Scene;
+        if (Parent is not null) Parent._children.Remove(this);
+        else scene?.RemoveRoot(this);
+
+        Parent = parent;
+        if (parent is not null) parent._children.Add(this);
+        else scene?.AddRoot(this);
+
+        SetScene(parent is not null ? parent.Scene : scene);
+        RefreshLiveState();
+    }
+
+    internal void SetScene(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var child in _children) child.SetScene(scene);
+    }
+
+    internal void DetachFromParent()
+    {
+        if (Parent is not null) Parent._children.Remove(this);
+        else Scene?.RemoveRoot(this);
+        Parent = null;
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.HasOwner) throw new InvalidOperationException("A component belongs to one scene object only.");
+        component.Owner = this;
+        _components.Add(component);
+        if (IsLive) component.SetLive(true);
+        return component;
+    }
+
+    /// <summary>Removes a component at once; its behaviour callbacks end as if its object were destroyed.</summary>
+    internal void RemoveComponent(Component component)
+    {
+        if (!_components.Remove(component)) return;
+        if (component.IsLive) component.SetLive(false);
+        component.NotifyDestroyed();
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsRemoved) return t;
+        return null;
+    }
+
+    public IEnumerable<T> GetComponents<T>() where T : class =>
+        _components.Where(c => !c.IsRemoved).OfType<T>();
+
+    /// <summary>The first component of the type on this object or its descendants, in hierarchy order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GetComponentsInChildren<T>(includeInactive).FirstOrDefault();
+
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        SelfAndDescendants(activeOnly: !includeInactive).SelectMany(o => o.GetComponents<T>());
+
+    /// <summary>This object and all its descendants in hierarchy order (depth first, children in order).</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants(bool activeOnly = false)
+    {
+        if (activeOnly && !ActiveInHierarchy) yield break;
+        var stack = new Stack<SceneObject>();
+        stack.Push(this);
+        while (stack.Count > 0)
+        {
+            var current = stack.Pop();
+            yield return current;
+            for (int i = current._children.Count - 1; i >= 0; i--)
+            {
+                var child = current._children[i];
+                if (!activeOnly || child.ActiveSelf) stack.Push(child);
+            }
+        }
+    }
+
+    /// <summary>A direct or deeper child by name, in hierarchy order, active or not.</summary>
+    public SceneObject? FindChild(string name) =>
+        SelfAndDescendants().Skip(1).FirstOrDefault(o => o.Name == name);
+
+    internal void RefreshLiveState()
+    {
+        bool live = !IsDestroyed && ActiveSelf && (Parent is not null ? Parent.IsLive : Scene?.IsRunning == true);
+        if (live == IsLive)
+        {
+            // Children may still differ when this object changed scene or parent without changing its own state.
+            foreach (var child in _children.ToArray()) child.RefreshLiveState();
+            return;
+        }
+        IsLive = live;
+        foreach (var component in _components.ToArray())
+            if (!component.IsRemoved) component.SetLive(live);
+        foreach (var child in _children.ToArray()) child.RefreshLiveState();
+    }
+
+    /// <summary>Ends the object and its subtree: callbacks for going away, then removal from the scene.</summary>
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        foreach (var child in _children.ToArray()) child.DestroyNow();
+        if (IsLive)
+        {
+            IsLive = false;
+            foreach (var component in _components.ToArray())
+                if (component.IsLive) component.SetLive(false);
+        }
+        foreach (var component in _components.ToArray()) component.NotifyDestroyed();
+        IsDestroyed = true;
+        DetachFromParent();
+        Scene = null;
+    }
+
+    public override string ToString() => Name;
+}

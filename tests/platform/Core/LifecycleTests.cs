@@ -1,0 +1,110 @@
+using Farebox.Platform;
+
+namespace Farebox.Platform.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void Hooks_run_in_lifecycle_order_from_activation_to_destroy()
+    {
+        var journal = new List<string>();
+        Probe? probe = null;
+        using var engine = Harness.Start(s => probe = s.Create("A").AddComponent(new Probe { Journal = journal }));
+
+        Assert.Equal(["probe:activate", "probe:enable"], journal);
+
+        engine.Frames(1, 0.02f);
+        Assert.Equal(["probe:activate", "probe:enable", "probe:first", "probe:physics", "probe:frame"], journal);
+
+        journal.Clear();
+        engine.Destroy(probe!.Owner);
+        Assert.Empty(journal);
+        engine.Frames(1, 0f);
+        Assert.Equal(["probe:frame", "probe:disable", "probe:destroy"], journal);
+        Assert.True(probe.Owner.IsDestroyed);
+    }
+
+    [Fact]
+    public void Inactive_objects_sleep_until_activated_and_disabled_behaviours_only_activate()
+    {
+        var journal = new List<string>();
+        SceneObject? sleeper = null;
+        using var engine = Harness.Start(s =>
+        {
+            sleeper = s.Create("Sleeper");
+            sleeper.SetActive(false);
+            sleeper.AddComponent(new Probe { Journal = journal, Label = "child", NotePhysics = false });
+            s.Create("Off").AddComponent(new Probe { Journal = journal, Label = "off", Enabled = false });
+        });
+
+        engine.Frames(2);
+        Assert.Equal(["off:activate"], journal);
+
+        journal.Clear();
+        sleeper!.SetActive(true);
+        engine.Frames(1);
+        Assert.Equal(["child:activate", "child:enable", "child:first", "child:frame"], journal);
+
+        journal.Clear();
+        sleeper.SetActive(false);
+        engine.Frames(1);
+        Assert.Equal(["child:disable"], journal);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_behaviours_below_it()
+    {
+        var journal = new List<string>();
+        SceneObject? root = null;
+        using var engine = Harness.Start(s =>
+        {
+            root = s.Create("Root");
+            s.Create("Child", root).AddComponent(new Probe { Journal = journal });
+        });
+        engine.Frames(1);
+        journal.Clear();
+
+        root!.SetActive(false);
+        Assert.Equal(["probe:disable"], journal);
+        Assert.False(root.Children[0].ActiveInHierarchy);
+        Assert.True(root.Children[0].ActiveSelf);
+    }
+
+    sealed class Thrower : Behaviour
+    {
+        protected override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_failing_hook_is_logged_and_the_others_still_run()
+    {
+        var journal = new List<string>();
+        using var engine = Harness.Start(s =>
+        {
+            s.Create("Bad").AddComponent<Thrower>();
+            s.Create("Good").AddComponent(new Probe { Journal = journal });
+        });
+
+        engine.Frames(2);
+
+        Assert.Equal(2, journal.Count(j => j == "probe:frame"));
+        Assert.Equal(2, engine.Log.ErrorCount);
+        Assert.Contains("Thrower.OnFrame on 'Bad' failed", engine.Log.Entries.First(e => e.Level == LogLevel.Error).Message);
+    }
+
+    [Fact]
+    public void Physics_steps_follow_scaled_time_in_fixed_steps()
+    {
+        var journal = new List<string>();
+        using var engine = Harness.Start(s => s.Create("A").AddComponent(new Probe { Journal = journal }));
+
+        engine.Frames(60, 1f / 60f);
+        Assert.Equal(50, journal.Count(j => j == "probe:physics"));
+
+        engine.Time.Scale = 0;
+        journal.Clear();
+        engine.Frames(30);
+        Assert.DoesNotContain("probe:physics", journal);
+        Assert.Equal(30, journal.Count(j => j == "probe:frame"));
+    }
+}
