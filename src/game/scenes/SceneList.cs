@@ -1,0 +1,19 @@
+using Farebox.Platform;
+
+namespace Farebox.Game.Scenes;
+
+/// <summary>The one build list of scenes, in build-index order.</summary>
+public static class SceneList
+{
+    public const string MainMenu = "Main Menu";
+
+    public static IReadOnlyList<SceneDefinition> All { get; } =
+    [
+        new(MainMenu, MainMenuScene.Build),
+    ];
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        foreach (var definition in All) scenes.Register(definition);
+    }
+}
