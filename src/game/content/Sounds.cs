@@ -1,0 +1,124 @@
+using Farebox.Platform;
+
+namespace Farebox.Game.Content;
+
+/// <summary>
+/// Every sound of the game, synthesised at start-up. Each is built once per run on first use,
+/// so scenes that need no sound pay nothing.
+/// </summary>
+public static class Sounds
+{
+    static readonly Lazy<AudioClip> _horn = new(MakeHorn);
+    static readonly Lazy<AudioClip> _engineHum = new(MakeEngineHum);
+    static readonly Lazy<AudioClip> _click = new(MakeClick);
+    static readonly Lazy<AudioClip> _music = new(MakeMusicLoop);
+    static readonly Lazy<AudioClip[]> _chatter = new(() => [MakeChatter(1, 1.0f), MakeChatter(2, 1.25f), MakeChatter(3, 0.85f)]);
+
+    /// <summary>A two-tone bus horn, about 0.9 s.</summary>
+    public static AudioClip Horn => _horn.Value;
+
+    /// <summary>A diesel idle that loops seamlessly; play it with a pitch that follows the speed.</summary>
+    public static AudioClip EngineHum => _engineHum.Value;
+
+    public static AudioClip Click => _click.Value;
+
+    /// <summary>An easy-going eight-bar loop for the in-game radio.</summary>
+    public static AudioClip MusicLoop => _music.Value;
+
+    /// <summary>Passengers talking, a few variants to pick from at random.</summary>
+    public static IReadOnlyList<AudioClip> PassengerChatter => _chatter.Value;
+
+    static AudioClip MakeHorn()
+    {
+        var s = Synth.Buffer(0.9f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            float env = Synth.Envelope(t, 0.9f, 0.03f, 0.12f);
+            // Two reeds a minor third apart, slightly detuned: the classic city-bus chord.
+            s[i] = env * (Synth.SoftSquare(t * 311.1) + 0.8f * Synth.SoftSquare(t * 370.0) + 0.3f * Synth.SoftSquare(t * 312.4));
+        }
+        return new AudioClip("horn", Synth.Normalize(s, 0.7f));
+    }
+
+    static AudioClip MakeEngineHum()
+    {
+        // One second holding whole periods of every partial, so the loop point is inaudible.
+        var s = Synth.Buffer(1f);
+        var rng = new Random(11);
+        float rumble = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = i / (double)Synth.Rate;
+            float firing = 0.5f + 0.5f * Synth.Sine(t * 12);
+            rumble += ((float)rng.NextDouble() * 2 - 1 - rumble) * 0.02f;
+            s[i] = 0.6f * Synth.Saw(t * 48) * (0.7f + 0.3f * firing) + 0.25f * Synth.Sine(t * 96) + 0.5f * rumble;
+        }
+        return new AudioClip("engine hum", Synth.Normalize(s, 0.5f));
+    }
+
+    static AudioClip MakeClick()
+    {
+        var s = Synth.Buffer(0.06f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            s[i] = Synth.Sine(t * 1400) * Synth.Envelope(t, 0.06f, 0.002f, 0.05f);
+        }
+        return new AudioClip("click", Synth.Normalize(s, 0.4f));
+    }
+
+    static AudioClip MakeChatter(int seed, float voicePitch)
+    {
+        // Syllables of a voice-like buzz through two moving formants: babble, not words.
+        var rng = new Random(seed);
+        var s = Synth.Buffer(1.8f);
+        float t0 = 0.05f;
+        while (t0 < 1.6f)
+        {
+            float length = 0.08f + (float)rng.NextDouble() * 0.14f;
+            double pitch = (120 + rng.NextDouble() * 60) * voicePitch;
+            double formant1 = 400 + rng.NextDouble() * 500, formant2 = 1200 + rng.NextDouble() * 900;
+            int start = (int)(t0 * Synth.Rate), count = (int)(length * Synth.Rate);
+            for (int k = 0; k < count && start + k < s.Length; k++)
+            {
+                float t = k / (float)Synth.Rate;
+                float env = Synth.Envelope(t, length, 0.015f, 0.04f);
+                float glottal = Synth.Saw(t * pitch);
+                s[start + k] += env * glottal * (0.6f * Synth.Sine(t * formant1) + 0.3f * Synth.Sine(t * formant2) + 0.4f);
+            }
+            t0 += length + (float)rng.NextDouble() * 0.12f;
+        }
+        return new AudioClip($"chatter {seed}", Synth.Normalize(s, 0.5f));
+    }
+
+    static AudioClip MakeMusicLoop()
+    {
+        const float beat = 0.5f; // 120 beats per minute
+        int[][] chords = [[57, 60, 64], [53, 57, 60], [48, 52, 55], [55, 59, 62]]; // Am F C G
+        var s = Synth.Buffer(beat * 4 * 8);
+        for (int bar = 0; bar < 8; bar++)
+        {
+            var chord = chords[bar % 4];
+            for (int step = 0; step < 8; step++)
+            {
+                float start = (bar * 4 + step * 0.5f) * beat;
+                AddNote(s, start, beat * 0.45f, Synth.NoteFrequency(chord[step % 3] + 12), 0.18f, Synth.Sine);
+            }
+            AddNote(s, bar * 4 * beat, beat * 1.9f, Synth.NoteFrequency(chord[0] - 12), 0.35f, Synth.SoftSquare);
+            AddNote(s, (bar * 4 + 2) * beat, beat * 1.9f, Synth.NoteFrequency(chord[0] - 12), 0.3f, Synth.SoftSquare);
+            foreach (var note in chord) AddNote(s, bar * 4 * beat, beat * 3.9f, Synth.NoteFrequency(note), 0.08f, Synth.Saw);
+        }
+        return new AudioClip("radio loop", Synth.Normalize(s, 0.6f));
+    }
+
+    static void AddNote(float[] s, float start, float length, double frequency, float gain, Func<double, float> wave)
+    {
+        int first = (int)(start * Synth.Rate), count = (int)(length * Synth.Rate);
+        for (int k = 0; k < count && first + k < s.Length; k++)
+        {
+            float t = k / (float)Synth.Rate;
+            s[first + k] += gain * Synth.Envelope(t, length, 0.01f, length * 0.4f, 0.7f, 0.1f) * wave(t * frequency);
+        }
+    }
+}
