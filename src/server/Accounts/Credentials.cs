@@ -1,0 +1,3 @@
+namespace Farebox.Server.Accounts;
+
+public sealed record Credentials(string? Email, string? Password);

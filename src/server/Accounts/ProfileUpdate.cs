@@ -1,0 +1,3 @@
+namespace Farebox.Server.Accounts;
+
+public sealed record ProfileUpdate(string? DisplayName);

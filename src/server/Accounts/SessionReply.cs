@@ -1,0 +1,3 @@
+namespace Farebox.Server.Accounts;
+
+public sealed record SessionReply(Account User, string Token, DateTimeOffset ExpiresAt);

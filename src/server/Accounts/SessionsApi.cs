@@ -1,0 +1,47 @@
+using Farebox.Server.Hosting;
+using Farebox.Server.Security;
+using Microsoft.AspNetCore.Http.HttpResults;
+
+namespace Farebox.Server.Accounts;
+
+public static class SessionsApi
+{
+    public static IEndpointRouteBuilder MapSessionsApi(this IEndpointRouteBuilder app)
+    {
+        var sessions = app.MapGroup("/api/sessions");
+        sessions.MapPost("/", SignInAsync);
+        sessions.MapDelete("/current", SignOutAsync);
+        return app;
+    }
+
+    public static async Task<Results<Ok<SessionReply>, JsonHttpResult<ApiError>>> SignInAsync(
+        Credentials credentials, HttpContext context, AccountStore accounts, AttemptLimiter limiter)
+    {
+        if (CredentialRules.Problem(credentials, creating: false) is { } problem)
+        {
+            return problem;
+        }
+        if (!limiter.TryAttempt(CredentialRules.Key(credentials.Email!), ClientAddress.Of(context)))
+        {
+            return AccountErrors.TooManyRequests();
+        }
+        if (await accounts.FindByEmailAsync(credentials.Email!) is not { } stored)
+        {
+            return AccountErrors.UserNotFound();
+        }
+        if (!PasswordHasher.Verify(credentials.Password!, stored.PasswordHash))
+        {
+            return AccountErrors.WrongPassword();
+        }
+        return TypedResults.Ok(await accounts.StartSessionAsync(stored.Account));
+    }
+
+    public static async Task<Results<NoContent, JsonHttpResult<ApiError>>> SignOutAsync(HttpRequest request, AccountStore accounts)
+    {
+        if (BearerToken.Of(request) is not { } token || !await accounts.EndSessionAsync(token))
+        {
+            return ApiError.NotSignedIn();
+        }
+        return TypedResults.NoContent();
+    }
+}

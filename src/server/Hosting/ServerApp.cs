@@ -1,0 +1,124 @@
+using System.Net;
+using Farebox.Server.Accounts;
+using Farebox.Server.Security;
+using Farebox.Server.Storage;
+using Farebox.Server.Tree;
+using Farebox.Server.WebForm;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.Routing;
+
+namespace Farebox.Server.Hosting;
+
+/// <summary>Builds the one web application that both the command line and an embedding game run.</summary>
+public static class ServerApp
+{
+    public const string DefaultUrl = "http://127.0.0.1:5080";
+
+    private static readonly Dictionary<string, string> Switches = new()
+    {
+        ["--data-dir"] = $"{ServerSettings.Section}:{nameof(ServerSettings.DataDirectory)}",
+        ["--database"] = $"{ServerSettings.Section}:{nameof(ServerSettings.Database)}",
+    };
+
+    /// <summary>Configuration from the environment and the command line; overrides (from an embedding host) win.</summary>
+    public static WebApplicationBuilder CreateBuilder(string[] args, IEnumerable<KeyValuePair<string, string?>>? overrides = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        builder.Configuration.AddCommandLine(args, Switches);
+        if (overrides is not null)
+        {
+            builder.Configuration.AddInMemoryCollection(overrides);
+        }
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        return builder;
+    }
+
+    public static ServerSettings Settings(WebApplicationBuilder builder) =>
+        builder.Configuration.GetSection(ServerSettings.Section).Get<ServerSettings>() ?? new ServerSettings();
+
+    /// <summary>Opens and upgrades the database, then wires every service and endpoint.</summary>
+    public static async Task<WebApplication> BuildAsync(WebApplicationBuilder builder, bool createWebFormKey)
+    {
+        var settings = Settings(builder);
+        CreatePrivateDirectory(settings.DataDirectory);
+        var database = Database.Open(settings.DatabaseConnectionString);
+        await Schema.UpgradeAsync(database);
+        var key = WebFormKey.Resolve(settings.WebFormKey, settings.DataDirectory, createWebFormKey);
+
+        builder.WebHost.UseUrls(builder.Configuration["urls"] is { Length: > 0 } urls ? urls : DefaultUrl);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = RequestLimits.MaxBodyBytes;
+        });
+        builder.Services.Configure<FormOptions>(form =>
+        {
+            form.ValueCountLimit = RequestLimits.MaxFormFields;
+            form.KeyLengthLimit = RequestLimits.MaxFormKeyLength;
+            form.ValueLengthLimit = RequestLimits.MaxFormValueLength;
+            form.MultipartBodyLengthLimit = RequestLimits.MaxBodyBytes;
+        });
+        // Binding failures become exceptions, which ErrorReplies answers in the API's own format.
+        builder.Services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
+
+        builder.Services.AddSingleton(settings);
+        builder.Services.AddSingleton(_ => database);
+        builder.Services.AddSingleton(key);
+        builder.Services.AddSingleton(new PasswordHasher(settings.PasswordIterations));
+        builder.Services.AddSingleton(_ => new AttemptLimiter(settings.SignInAttemptsPerAccount, settings.SignInAttemptsPerAddress, settings.SignInWindow));
+        builder.Services.AddSingleton<SessionStore>();
+        builder.Services.AddSingleton<AccountStore>();
+        builder.Services.AddSingleton<TreeStore>();
+        builder.Services.AddSingleton<PlayerStore>();
+        builder.Services.AddSingleton<BanStore>();
+        builder.Services.AddSingleton<WebFormSessions>();
+
+        var app = builder.Build();
+        if (key.Value is null)
+        {
+            app.Logger.LogWarning(
+                "No web-form key: register, save-info and ban are refused until {Setting} is set or the server is started once with --init.",
+                $"{ServerSettings.Section}:{nameof(ServerSettings.WebFormKey)}");
+        }
+        if (settings.TrustedProxies.Length > 0)
+        {
+            app.UseForwardedHeaders(ForwardedFrom(settings.TrustedProxies));
+        }
+        app.Use(ErrorReplies.HandleAsync);
+        app.MapAccountsApi()
+            .MapSessionsApi()
+            .MapDatabaseApi()
+            .MapWebFormAccountsApi()
+            .MapRankingApi()
+            .MapBansApi()
+            .MapIpEchoApi();
+        return app;
+    }
+
+    /// <summary>The folder holds password hashes and the shared key: only its owner may look inside.</summary>
+    private static void CreatePrivateDirectory(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    /// <summary>Only the listed proxies may speak for a client; the framework's loopback default is dropped.</summary>
+    private static ForwardedHeadersOptions ForwardedFrom(string[] proxies)
+    {
+        var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
+        options.KnownProxies.Clear();
+        options.KnownIPNetworks.Clear();
+        foreach (var proxy in proxies)
+        {
+            options.KnownProxies.Add(IPAddress.Parse(proxy.Trim()));
+        }
+        return options;
+    }
+}

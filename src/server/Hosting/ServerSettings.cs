@@ -1,0 +1,37 @@
+namespace Farebox.Server.Hosting;
+
+/// <summary>The "Farebox" configuration section (command line, environment, or embedding options).</summary>
+public sealed class ServerSettings
+{
+    public const string Section = "Farebox";
+
+    /// <summary>Folder of the SQLite file and of webform.key.</summary>
+    public string DataDirectory { get; set; } = DefaultDataDirectory();
+
+    /// <summary>An SQLite or PostgreSQL connection string; empty means farebox.db in the data folder.</summary>
+    public string? Database { get; set; }
+
+    /// <summary>The web-form shared key; when empty, webform.key in the data folder is used.</summary>
+    public string? WebFormKey { get; set; }
+
+    public int PasswordIterations { get; set; } = 600_000;
+
+    public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(7);
+
+    public int SignInAttemptsPerAccount { get; set; } = 10;
+
+    public int SignInAttemptsPerAddress { get; set; } = 100;
+
+    public TimeSpan SignInWindow { get; set; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>Addresses of reverse proxies whose X-Forwarded-For is believed; nobody else's is.</summary>
+    public string[] TrustedProxies { get; set; } = [];
+
+    public string DatabaseConnectionString =>
+        string.IsNullOrWhiteSpace(Database)
+            ? Storage.Database.SqliteFile(Path.Combine(DataDirectory, "farebox.db"))
+            : Database;
+
+    private static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Farebox", "server");
+}

@@ -1,0 +1,83 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+using Npgsql;
+
+namespace Farebox.Server.Storage;
+
+/// <summary>
+/// Opens connections and runs write transactions. SQLite allows one writer at a time, so writes in
+/// this process queue on a gate instead of spinning on the file lock; PostgreSQL serialises
+/// conflicting writers itself.
+/// </summary>
+public sealed class Database : IAsyncDisposable
+{
+    private readonly DbDataSource _source;
+    private readonly SemaphoreSlim? _writeGate;
+
+    private Database(SqlDialect dialect, DbDataSource source)
+    {
+        Dialect = dialect;
+        _source = source;
+        _writeGate = dialect == SqlDialect.Sqlite ? new SemaphoreSlim(1, 1) : null;
+    }
+
+    public SqlDialect Dialect { get; }
+
+    /// <summary>A PostgreSQL connection string (Host=...) selects PostgreSQL; anything else names an SQLite file.</summary>
+    public static Database Open(string connectionString)
+    {
+        var keys = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        if (keys.ContainsKey("Host") || keys.ContainsKey("Server"))
+        {
+            return new Database(SqlDialect.Postgres, NpgsqlDataSource.Create(connectionString));
+        }
+        var sqlite = new SqliteConnectionStringBuilder(connectionString) { Pooling = true };
+        return new Database(SqlDialect.Sqlite, SqliteFactory.Instance.CreateDataSource(sqlite.ConnectionString));
+    }
+
+    public static string SqliteFile(string path) =>
+        new SqliteConnectionStringBuilder { DataSource = path }.ConnectionString;
+
+    public async Task<DbConnection> OpenAsync(CancellationToken cancellationToken = default)
+    {
+        var connection = await _source.OpenConnectionAsync(cancellationToken);
+        if (Dialect == SqlDialect.Sqlite)
+        {
+            // Per connection: wait on other processes' locks instead of failing, and let WAL
+            // skip the fsync on every commit (durable at checkpoints, never corrupt).
+            await connection.ExecuteAsync("PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL;", null, cancellationToken);
+        }
+        return connection;
+    }
+
+    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancellationToken = default)
+    {
+        if (_writeGate is not null)
+        {
+            await _writeGate.WaitAsync(cancellationToken);
+        }
+        try
+        {
+            await using var connection = await OpenAsync(cancellationToken);
+            await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
+            var result = await work(connection, transaction);
+            await transaction.CommitAsync(cancellationToken);
+            return result;
+        }
+        finally
+        {
+            _writeGate?.Release();
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _source.DisposeAsync();
+        _writeGate?.Dispose();
+        if (Dialect == SqlDialect.Sqlite)
+        {
+            // Pooled SQLite handles keep the file open; release them so a stopped server frees its folder.
+            SqliteConnection.ClearAllPools();
+        }
+    }
+}

@@ -1,0 +1,52 @@
+namespace Farebox.Server.Tree;
+
+/// <summary>
+/// A validated path of the database tree such as "users/abc/kills". Names are ASCII letters,
+/// digits, '-' and '_' only, so no name can smuggle a separator or a range boundary into a path.
+/// </summary>
+public sealed class TreePath
+{
+    public const int MaxDepth = 8;
+    public const int MaxNameLength = 64;
+
+    private TreePath(string[] segments)
+    {
+        Segments = segments;
+        Text = string.Join('/', segments);
+    }
+
+    public IReadOnlyList<string> Segments { get; }
+
+    public string Text { get; }
+
+    /// <summary>The paths above this one, nearest the root first.</summary>
+    public IEnumerable<string> Ancestors =>
+        Enumerable.Range(1, Segments.Count - 1).Select(count => string.Join('/', Segments.Take(count)));
+
+    /// <summary>Every path of this subtree sorts in [Text, UpperBound): '0' follows '/' in byte order.</summary>
+    public string UpperBound => Text + "0";
+
+    public bool Contains(string path) =>
+        path.Length == Text.Length ? path == Text : path.StartsWith(Text + "/", StringComparison.Ordinal);
+
+    /// <summary>The path, or null with the reason it was refused.</summary>
+    public static TreePath? Parse(string? text, out string error)
+    {
+        error = "";
+        var segments = (text ?? "").Split('/');
+        if (segments.Length > MaxDepth)
+        {
+            error = $"A path may have at most {MaxDepth} names.";
+            return null;
+        }
+        if (!segments.All(IsName))
+        {
+            error = $"Each name in a path needs 1 to {MaxNameLength} letters, digits, '-' or '_'.";
+            return null;
+        }
+        return new TreePath(segments);
+    }
+
+    public static bool IsName(string name) =>
+        name.Length is > 0 and <= MaxNameLength && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+}

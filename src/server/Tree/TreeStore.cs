@@ -1,0 +1,88 @@
+using System.Text.Json.Nodes;
+using Farebox.Server.Storage;
+
+namespace Farebox.Server.Tree;
+
+/// <summary>
+/// The database tree, stored as one row per leaf keyed by its full path. A subtree is a range of
+/// keys, so reading a record or a whole list of records is one index range scan.
+/// </summary>
+public sealed class TreeStore(Database database)
+{
+    private const long NumberKind = 0;
+    private const long TextKind = 1;
+
+    /// <summary>Replaces whatever is at the path (a leaf or a subtree), and any leaf above it.</summary>
+    public Task SetAsync(TreePath path, TreeValue value) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            if (database.Dialect == SqlDialect.Postgres)
+            {
+                // Two writers on one record would otherwise interleave their deletes and inserts.
+                await connection.ExecuteAsync("SELECT pg_advisory_xact_lock(hashtext(@record))", transaction,
+                    ("@record", string.Join('/', path.Segments.Take(2))));
+            }
+            await connection.ExecuteAsync("DELETE FROM tree WHERE path > @path AND path < @upper", transaction,
+                ("@path", path.Text + "/"), ("@upper", path.UpperBound));
+            var ancestors = path.Ancestors.ToArray();
+            if (ancestors.Length > 0)
+            {
+                var names = ancestors.Select((_, i) => $"@a{i}");
+                await connection.ExecuteAsync($"DELETE FROM tree WHERE path IN ({string.Join(", ", names)})", transaction,
+                    ancestors.Select((ancestor, i) => ($"@a{i}", (object?)ancestor)).ToArray());
+            }
+            await connection.ExecuteAsync(
+                """
+                INSERT INTO tree (path, kind, number, text) VALUES (@path, @kind, @number, @text)
+                ON CONFLICT (path) DO UPDATE SET kind = excluded.kind, number = excluded.number, text = excluded.text
+                """,
+                transaction,
+                ("@path", path.Text), ("@kind", value.Number is null ? TextKind : NumberKind), ("@number", value.Number), ("@text", value.Text));
+            return true;
+        });
+
+    /// <summary>The value at the path: a number, a text, an object of children, or null when nothing is there.</summary>
+    public async Task<JsonNode?> ReadAsync(TreePath path)
+    {
+        JsonNode? root = null;
+        await using var connection = await database.OpenAsync();
+        await using var command = connection.Command(
+            "SELECT path, kind, number, text FROM tree WHERE path >= @path AND path < @upper ORDER BY path",
+            null,
+            ("@path", path.Text), ("@upper", path.UpperBound));
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            var leafPath = reader.GetString(0);
+            if (!path.Contains(leafPath))
+            {
+                continue;
+            }
+            var value = reader.GetInt64(1) == NumberKind
+                ? new TreeValue(reader.GetInt64(2), null)
+                : new TreeValue(null, reader.GetString(3));
+            if (leafPath.Length == path.Text.Length)
+            {
+                return value.ToJson();
+            }
+            root ??= new JsonObject();
+            Place((JsonObject)root, leafPath[(path.Text.Length + 1)..].Split('/'), value);
+        }
+        return root;
+    }
+
+    private static void Place(JsonObject root, string[] names, TreeValue value)
+    {
+        var node = root;
+        foreach (var name in names[..^1])
+        {
+            if (node[name] is not JsonObject child)
+            {
+                child = new JsonObject();
+                node[name] = child;
+            }
+            node = child;
+        }
+        node[names[^1]] = value.ToJson();
+    }
+}

@@ -1,0 +1,28 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Farebox.Server.Tree;
+
+/// <summary>What a leaf of the tree holds: a whole number or a text.</summary>
+public sealed record TreeValue(long? Number, string? Text)
+{
+    public const int MaxTextLength = 1024;
+
+    /// <summary>The value of a request body, or null with the reason it was refused.</summary>
+    public static TreeValue? FromJson(JsonElement json, out string error)
+    {
+        error = "";
+        if (json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var number))
+        {
+            return new TreeValue(number, null);
+        }
+        if (json.ValueKind == JsonValueKind.String && json.GetString() is { Length: <= MaxTextLength } text)
+        {
+            return new TreeValue(null, text);
+        }
+        error = $"The value must be a whole number or a text of at most {MaxTextLength} characters.";
+        return null;
+    }
+
+    public JsonNode ToJson() => Number is { } number ? JsonValue.Create(number) : JsonValue.Create(Text!);
+}

@@ -1,0 +1,15 @@
+namespace Farebox.Server.WebForm;
+
+/// <summary>Web-form account names: 1 to 15 ASCII letters, digits or blanks, unique whatever their letter case.</summary>
+public static class PlayerNames
+{
+    public const int MaxLength = 15;
+
+    public static bool IsValid(string name) =>
+        name.Length is > 0 and <= MaxLength
+        && name.All(c => char.IsAsciiLetterOrDigit(c) || c == ' ')
+        && name.Any(c => c != ' ');
+
+    /// <summary>"Ann" and "ann" are one account, so nobody can pose as another player by case alone.</summary>
+    public static string Key(string name) => name.ToLowerInvariant();
+}

@@ -1,0 +1,3 @@
+namespace Farebox.Server.WebForm;
+
+public sealed record StoredPlayer(WebFormPlayer Player, string PasswordHash);

@@ -1,0 +1,185 @@
+using System.Net;
+using System.Text;
+using System.Text.Json;
+
+namespace Farebox.Server.Tests;
+
+public sealed class DatabaseApiTests(ServerFixture servers) : IClassFixture<ServerFixture>
+{
+    public static TheoryData<string> Backends => Backend.All;
+
+    [Theory, MemberData(nameof(Backends))]
+    public async Task A_player_record_reads_back_as_written(string backend)
+    {
+        using var client = servers[backend].Client();
+        var user = await client.SignUpAsync();
+
+        await client.PutValueAsync(user, $"users/{user.Uid}/username", "Ann");
+        await client.PutValueAsync(user, $"users/{user.Uid}/xp", 12);
+        await client.PutValueAsync(user, $"users/{user.Uid}/kills", 3);
+        await client.PutValueAsync(user, $"users/{user.Uid}/kills", "7");
+
+        var record = await client.GetJsonAsync(user, $"api/db/users/{user.Uid}");
+        Assert.Equal("""{"kills":"7","username":"Ann","xp":12}""", Sorted(record));
+        Assert.Equal(12, (await client.GetJsonAsync(user, $"api/db/users/{user.Uid}/xp")).GetInt64());
+        Assert.Equal(JsonValueKind.Null, (await client.GetJsonAsync(user, $"api/db/users/{user.Uid}/deaths")).ValueKind);
+    }
+
+    [Theory, MemberData(nameof(Backends))]
+    public async Task Setting_a_path_replaces_the_subtree_below_and_any_value_above(string backend)
+    {
+        using var client = servers[backend].Client();
+        var user = await client.SignUpAsync();
+        var stats = $"users/{user.Uid}/stats";
+
+        await client.PutValueAsync(user, stats + "/a/b", 1);
+        await client.PutValueAsync(user, stats + "/a/c", 2);
+        await client.PutValueAsync(user, stats + "/a", "flat");
+        var flattened = await client.GetJsonAsync(user, "api/db/" + stats);
+        await client.PutValueAsync(user, stats + "/a/d", 3);
+        var nested = await client.GetJsonAsync(user, "api/db/" + stats);
+
+        Assert.Equal("""{"a":"flat"}""", Sorted(flattened));
+        Assert.Equal("""{"a":{"d":3}}""", Sorted(nested));
+    }
+
+    [Theory, MemberData(nameof(Backends))]
+    public async Task Writing_outside_the_own_record_is_refused(string backend)
+    {
+        using var client = servers[backend].Client();
+        var owner = await client.SignUpAsync();
+        var intruder = await client.SignUpAsync();
+        await client.PutValueAsync(owner, $"users/{owner.Uid}/kills", 5);
+
+        var paths = new[] { $"users/{owner.Uid}/kills", $"users/{owner.Uid}", "users", "config/motd" };
+        foreach (var path in paths)
+        {
+            var response = await client.PutValueAsync(intruder, path, 999);
+            Assert.Equal((HttpStatusCode.Forbidden, 42), (response.StatusCode, await response.ErrorCodeAsync()));
+        }
+        Assert.Equal(5, (await client.GetJsonAsync(intruder, $"api/db/users/{owner.Uid}/kills")).GetInt64());
+    }
+
+    [Theory, MemberData(nameof(Backends))]
+    public async Task Reading_needs_a_session_and_stays_inside_users(string backend)
+    {
+        using var client = servers[backend].Client();
+        var user = await client.SignUpAsync();
+
+        var anonymous = await client.GetAsync("api/db/users");
+        var elsewhere = await client.SendAsync(HttpMethod.Get, "api/db/accounts", user.Token);
+
+        Assert.Equal(HttpStatusCode.Unauthorized, anonymous.StatusCode);
+        Assert.Equal(HttpStatusCode.Forbidden, elsewhere.StatusCode);
+    }
+
+    [Theory, MemberData(nameof(Backends))]
+    public async Task Ordering_by_a_child_puts_missing_then_numbers_then_texts_with_ties_by_key(string backend)
+    {
+        using var client = servers[backend].Client();
+        // Values in the expected order; the players sign up in another order.
+        object?[] kills = [null, -4, 2, 2, 10, "-1", "007", "9", "10", "abc", "b"];
+        var players = new List<(SignedIn User, int Rank)>();
+        foreach (var rank in new[] { 8, 3, 0, 10, 5, 1, 9, 2, 6, 4, 7 })
+        {
+            var user = await client.SignUpAsync();
+            await client.PutValueAsync(user, $"users/{user.Uid}/username", $"rank{rank}");
+            if (kills[rank] is { } value)
+            {
+                await client.PutValueAsync(user, $"users/{user.Uid}/kills", value);
+            }
+            players.Add((user, rank));
+        }
+
+        var ordered = await client.GetJsonAsync(players[0].User, "api/db/users?orderBy=kills");
+
+        var mine = players.ToDictionary(p => p.User.Uid, p => p.Rank);
+        var ranks = ordered.EnumerateArray()
+            .Select(entry => entry.GetProperty("key").GetString()!)
+            .Where(mine.ContainsKey)
+            .Select(uid => mine[uid])
+            .ToList();
+        // The two players with kills 2 tie; their keys decide which comes first.
+        var tied = players.Where(p => p.Rank is 2 or 3).Select(p => p.User.Uid).Order(StringComparer.Ordinal).ToList();
+        var expected = Enumerable.Range(0, kills.Length).ToList();
+        if (mine[tied[0]] == 3)
+        {
+            (expected[2], expected[3]) = (3, 2);
+        }
+        Assert.Equal(expected, ranks);
+    }
+
+    [Theory]
+    [InlineData("users//kills")]
+    [InlineData("users/a b")]
+    [InlineData("users/%2E%2E")]
+    [InlineData("users/a/b/c/d/e/f/g/h")]
+    [InlineData("users/aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa")]
+    public async Task Paths_with_bad_names_or_too_deep_are_refused(string path)
+    {
+        using var client = servers[Backend.Sqlite].Client();
+        var user = await client.SignUpAsync();
+
+        var read = await client.SendAsync(HttpMethod.Get, "api/db/" + path, user.Token);
+        var ordered = await client.SendAsync(HttpMethod.Get, "api/db/users?orderBy=" + Uri.EscapeDataString(path), user.Token);
+
+        Assert.Equal((HttpStatusCode.BadRequest, 40), (read.StatusCode, await read.ErrorCodeAsync()));
+        Assert.Equal(HttpStatusCode.BadRequest, ordered.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("1.5")]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("""{"a":1}""")]
+    [InlineData("[1]")]
+    [InlineData("99999999999999999999")]
+    [InlineData("not json")]
+    [InlineData("")]
+    public async Task Only_whole_numbers_and_texts_can_be_stored(string body)
+    {
+        using var client = servers[Backend.Sqlite].Client();
+        var user = await client.SignUpAsync();
+
+        var response = await client.SendAsync(new HttpRequestMessage(HttpMethod.Put, $"api/db/users/{user.Uid}/xp")
+        {
+            Headers = { Authorization = new("Bearer", user.Token) },
+            Content = new StringContent(body, Encoding.UTF8, "application/json"),
+        });
+
+        Assert.Equal((HttpStatusCode.BadRequest, 40), (response.StatusCode, await response.ErrorCodeAsync()));
+    }
+
+    [Fact]
+    public async Task Texts_longer_than_the_limit_are_refused()
+    {
+        using var client = servers[Backend.Sqlite].Client();
+        var user = await client.SignUpAsync();
+
+        var atLimit = await client.PutValueAsync(user, $"users/{user.Uid}/username", new string('a', 1024));
+        var over = await client.PutValueAsync(user, $"users/{user.Uid}/username", new string('a', 1025));
+
+        Assert.Equal(HttpStatusCode.NoContent, atLimit.StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, over.StatusCode);
+    }
+
+    [Theory, MemberData(nameof(Backends))]
+    public async Task Concurrent_writes_to_one_record_all_land(string backend)
+    {
+        using var client = servers[backend].Client();
+        var user = await client.SignUpAsync();
+
+        var responses = await Task.WhenAll(Enumerable.Range(0, 40).Select(i =>
+            client.PutValueAsync(user, $"users/{user.Uid}/laps/lap{i}", i)));
+
+        Assert.All(responses, r => Assert.Equal(HttpStatusCode.NoContent, r.StatusCode));
+        var laps = await client.GetJsonAsync(user, $"api/db/users/{user.Uid}/laps");
+        Assert.Equal(40, laps.EnumerateObject().Count());
+    }
+
+    /// <summary>The object with its keys in ordinal order, so comparisons do not depend on JSON member order.</summary>
+    private static string Sorted(JsonElement element) => element.ValueKind == JsonValueKind.Object
+        ? "{" + string.Join(",", element.EnumerateObject().OrderBy(p => p.Name, StringComparer.Ordinal)
+            .Select(p => JsonSerializer.Serialize(p.Name) + ":" + Sorted(p.Value))) + "}"
+        : element.GetRawText();
+}
