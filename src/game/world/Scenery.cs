@@ -1,0 +1,112 @@
+using System.Numerics;
+using Farebox.Platform;
+
+namespace Farebox.Game.World;
+
+/// <summary>
+/// Town blocks along streets: buildings with window bands, trees, street lamps and benches,
+/// placed from a seeded generator so every run of a level looks the same.
+/// </summary>
+public sealed class Scenery(RoadNetwork roads, int seed)
+{
+    const float Setback = RoadNetwork.HalfWidth + RoadNetwork.PavementWidth + 1.5f;
+
+    readonly Random _random = new(seed);
+    readonly List<(Vector2 Centre, float Radius)> _keepClear = [];
+    readonly List<(Vector2 Centre, float Radius)> _occupied = [];
+
+    /// <summary>Keeps a round area free of buildings and trees (stops, stations, the finish).</summary>
+    public void Reserve(Vector3 position, float radius) => _keepClear.Add((new Vector2(position.X, position.Z), radius));
+
+    /// <summary>Lines both sides of every leg of <paramref name="path"/> with buildings.</summary>
+    public void Buildings(SceneObject parent, RoutePath path)
+    {
+        for (float d = 10f; d < path.Length - 10f;)
+        {
+            float frontage = 14f + (float)_random.NextDouble() * 14f;
+            foreach (float side in new[] { -1f, 1f })
+                TryBuilding(parent, path, d + frontage / 2, side, frontage);
+            d += frontage + 3f + (float)_random.NextDouble() * 6f;
+        }
+    }
+
+    void TryBuilding(SceneObject parent, RoutePath path, float distance, float side, float frontage)
+    {
+        float depth = 12f + (float)_random.NextDouble() * 10f;
+        var along = path.DirectionAt(distance);
+        var centre = path.PointAt(distance) + path.RightAt(distance) * side * (Setback + depth / 2);
+        var flat = new Vector2(centre.X, centre.Z);
+        float radius = MathF.Max(frontage, depth) / 2;
+        if (roads.DistanceToStreet(flat) < Setback + depth / 2 - 0.5f) return;
+        // Buildings of two streets may meet at a corner, so they only test each other's inner core.
+        if (Overlaps(_keepClear, flat, radius + 4f) || Overlaps(_occupied, flat, radius * 0.6f)) return;
+        if (roads.OnCarriageway(flat, radius + RoadNetwork.PavementWidth)) return;
+
+        int floors = 2 + _random.Next(0, _random.NextDouble() < 0.2 ? 10 : 5);
+        float height = floors * 3.2f + 1f;
+        var facade = Palette.Facades[_random.Next(Palette.Facades.Length)];
+        float yaw = Shapes.YawOf(along);
+
+        var building = Shapes.Box(parent, "Building", facade, centre + new Vector3(0, height / 2, 0), new Vector3(depth, height, frontage), yaw);
+        // One slightly wider, shallow slab per floor reads as a ring of windows on all four sides.
+        for (int floor = 0; floor < floors; floor++)
+        {
+            float y = 2.2f + floor * 3.2f;
+            Shapes.Box(parent, "Windows", Palette.Glass, centre + new Vector3(0, y, 0), new Vector3(depth + 0.08f, 1.3f, frontage - 1.2f), yaw);
+        }
+        Shapes.Box(parent, "Roof Edge", facade.Lerp(Rgba.Black, 0.3f), centre + new Vector3(0, height + 0.25f, 0), new Vector3(depth + 0.4f, 0.5f, frontage + 0.4f), yaw);
+        _occupied.Add((flat, radius));
+        OnBuilding?.Invoke(building);
+    }
+
+    /// <summary>Called for each building placed, so a level can give it a collider.</summary>
+    public Action<SceneObject>? OnBuilding { get; set; }
+
+    /// <summary>Scatters trees over an area wherever there is neither street nor building.</summary>
+    public void Trees(SceneObject parent, Vector2 min, Vector2 max, int count)
+    {
+        for (int tries = 0, placed = 0; placed < count && tries < count * 8; tries++)
+        {
+            var p = new Vector2(min.X + (float)_random.NextDouble() * (max.X - min.X), min.Y + (float)_random.NextDouble() * (max.Y - min.Y));
+            if (roads.DistanceToStreet(p) < Setback + 1f || IsReserved(p, 3f)) continue;
+            Tree(parent, new Vector3(p.X, 0, p.Y), 0.8f + (float)_random.NextDouble() * 0.6f);
+            _occupied.Add((p, 2.5f));
+            placed++;
+        }
+    }
+
+    void Tree(SceneObject parent, Vector3 at, float scale)
+    {
+        var leaves = Palette.Leaves[_random.Next(Palette.Leaves.Length)];
+        var tree = parent.AddChild("Tree");
+        tree.Transform.LocalPosition = at;
+        tree.Transform.LocalScale = new Vector3(scale);
+        Shapes.Add(tree, "Trunk", Primitive.Cylinder, Palette.Trunk, new Vector3(0, 1.6f, 0), new Vector3(0.45f, 3.2f, 0.45f));
+        Shapes.Add(tree, "Crown", Primitive.Sphere, leaves, new Vector3(0, 4.4f, 0), new Vector3(3.8f, 3.4f, 3.8f));
+        Shapes.Add(tree, "Crown Top", Primitive.Sphere, leaves.Lerp(Rgba.White, 0.08f), new Vector3(0.3f, 5.7f, -0.2f), new Vector3(2.4f, 2.2f, 2.4f));
+    }
+
+    /// <summary>Street lamps every <paramref name="spacing"/> metres, alternating sides.</summary>
+    public void Lamps(SceneObject parent, RoutePath path, float spacing)
+    {
+        int i = 0;
+        for (float d = spacing / 2; d < path.Length; d += spacing, i++)
+        {
+            float side = i % 2 == 0 ? 1f : -1f;
+            var at = path.PointAt(d) + path.RightAt(d) * side * (RoadNetwork.HalfWidth + 0.8f);
+            var flat = new Vector2(at.X, at.Z);
+            if (roads.OnCarriageway(flat, 0.3f) || IsReserved(flat, 1f)) continue;
+            var lamp = parent.AddChild("Street Lamp");
+            lamp.Transform.LocalPosition = at;
+            lamp.Transform.LocalRotation = Transform.Yaw(Shapes.YawOf(path.RightAt(d) * -side));
+            Shapes.Add(lamp, "Pole", Primitive.Cylinder, Palette.Metal, new Vector3(0, 3.2f, 0), new Vector3(0.16f, 6.4f, 0.16f));
+            Shapes.Box(lamp, "Arm", Palette.Metal, new Vector3(0, 6.3f, -0.7f), new Vector3(0.1f, 0.1f, 1.4f));
+            Shapes.Add(lamp, "Lamp", Primitive.Box, new Rgba(255, 244, 200), new Vector3(0, 6.2f, -1.3f), new Vector3(0.35f, 0.12f, 0.6f), lit: false);
+        }
+    }
+
+    bool IsReserved(Vector2 p, float radius) => Overlaps(_keepClear, p, radius) || Overlaps(_occupied, p, radius);
+
+    static bool Overlaps(List<(Vector2 Centre, float Radius)> areas, Vector2 p, float radius) =>
+        areas.Any(r => Vector2.DistanceSquared(r.Centre, p) < (r.Radius + radius) * (r.Radius + radius));
+}
