@@ -131,8 +131,7 @@ public sealed class WebFormTests(ServerFixture servers) : IClassFixture<ServerFi
         using var player = server.Client();
         using var moderator = server.Client();
         var playerName = await player.NewPlayerAsync(key);
-        var moderatorName = await moderator.NewPlayerAsync(key);
-        await PromoteAsync(server, moderatorName, "moderator");
+        var moderatorName = await NewStaffAsync(server, moderator, "moderator");
 
         var byPlayer = await player.PostFormAsync("webform/lookup", ("name", playerName), ("type", "1"));
         var byModerator = await moderator.PostFormAsync("webform/lookup", ("name", playerName.ToUpperInvariant()), ("type", "1"));
@@ -154,10 +153,8 @@ public sealed class WebFormTests(ServerFixture servers) : IClassFixture<ServerFi
         using var moderator = server.Client();
         using var admin = server.Client();
         var playerName = await player.NewPlayerAsync(key);
-        var moderatorName = await moderator.NewPlayerAsync(key);
-        var adminName = await admin.NewPlayerAsync(key);
-        await PromoteAsync(server, moderatorName, "moderator");
-        await PromoteAsync(server, adminName, "admin");
+        var moderatorName = await NewStaffAsync(server, moderator, "moderator");
+        var adminName = await NewStaffAsync(server, admin, "admin");
 
         var byPlayer = await player.BanAsync(key, moderatorName, playerName);
         var posingAsModerator = await player.BanAsync(key, adminName, moderatorName);
@@ -189,8 +186,7 @@ public sealed class WebFormTests(ServerFixture servers) : IClassFixture<ServerFi
         using var target = server.Client();
         using var moderator = server.Client();
         var targetName = await target.NewPlayerAsync(key);
-        var moderatorName = await moderator.NewPlayerAsync(key);
-        await PromoteAsync(server, moderatorName, "moderator");
+        var moderatorName = await NewStaffAsync(server, moderator, "moderator");
 
         var reply = await moderator.BanAsync(key, targetName, moderatorName, reason);
 
@@ -219,6 +215,13 @@ public sealed class WebFormTests(ServerFixture servers) : IClassFixture<ServerFi
         Assert.Equal(exitCode, await PromoteAsync(server, name, role));
         Assert.Equal(1, await PromoteAsync(server, "nobody here", "admin"));
         Assert.EndsWith(exitCode == 0 ? "|3" : "|0", (await client.LoginAsync(name)).Body);
+    }
+
+    private static async Task<string> NewStaffAsync(TestServer server, HttpClient client, string role)
+    {
+        var name = await client.NewPlayerAsync(server.Server.WebFormKey);
+        Assert.Equal(0, await PromoteAsync(server, name, role));
+        return name;
     }
 
     private static Task<int> PromoteAsync(TestServer server, string name, string role)
