@@ -17,23 +17,37 @@ public abstract class Behaviour : Component
     public GameRandom Random => Engine.Random;
 
     /// <summary>Once, when the object first becomes active in a running scene, even if this behaviour is disabled.</summary>
-    protected internal virtual void OnActivate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnActivate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
     /// <summary>Once, before the first frame update that this behaviour receives.</summary>
-    protected internal virtual void OnFirstFrame() { }
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnFrame() { }
     /// <summary>Every fixed physics step (<see cref="GameTime.PhysicsStep"/> seconds of scaled time).</summary>
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnTriggerEnter(Collider other) { }
     /// <summary>Every physics step while <paramref name="other"/> overlaps this object's trigger volume (or the reverse).</summary>
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerLeave(Collider other) { }
-    protected internal virtual void OnContact(Contact contact) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerLeave(Collider other) { }
+    protected virtual void OnContact(Contact contact) { }
     /// <summary>Immediate-mode drawing over the finished frame (full-screen fades and the like).</summary>
-    protected internal virtual void OnDraw(ImmediateDraw draw) { }
+    protected virtual void OnDraw(ImmediateDraw draw) { }
     /// <summary>Once, when the object is destroyed or the behaviour removed, if it was ever activated.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
+
+    // The engine's way in: hooks stay protected, so every behaviour overrides them the same way.
+    internal void FireActivate() => OnActivate();
+    internal void FireEnable() => OnEnable();
+    internal void FireDisable() => OnDisable();
+    internal void FireFirstFrame() => OnFirstFrame();
+    internal void FireFrame() => OnFrame();
+    internal void FirePhysicsStep() => OnPhysicsStep();
+    internal void FireTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void FireTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void FireTriggerLeave(Collider other) => OnTriggerLeave(other);
+    internal void FireContact(Contact contact) => OnContact(contact);
+    internal void FireDraw(ImmediateDraw draw) => OnDraw(draw);
+    internal void FireDestroy() => OnDestroy();
 
     public SceneObject? Find(string name) => Engine.Find(name);
     public SceneObject? FindWithTag(string tag) => Engine.FindWithTag(tag);
@@ -55,7 +69,7 @@ public abstract class Behaviour : Component
         if (!_activated)
         {
             _activated = true;
-            engine.Behaviours.Call(this, OnActivate, nameof(OnActivate));
+            engine.Behaviours.Call(this, FireActivate, nameof(OnActivate));
             if (!IsLive) return;
         }
         if (Enabled) engine.Behaviours.Enable(this);
@@ -80,7 +94,7 @@ public abstract class Behaviour : Component
         var engine = Owner.Engine ?? LastEngine;
         if (engine is null) return;
         engine.DelayedCalls.CancelAll(this);
-        if (_activated) engine.Behaviours.Call(this, OnDestroy, nameof(OnDestroy));
+        if (_activated) engine.Behaviours.Call(this, FireDestroy, nameof(OnDestroy));
     }
 
     /// <summary>The engine last seen, for callbacks that run while the object is being taken out of its scene.</summary>

@@ -21,7 +21,7 @@ public sealed class BehaviourRunner
         if (behaviour.Slot >= 0) return;
         behaviour.Slot = _enabled.Count;
         _enabled.Add(behaviour);
-        Call(behaviour, behaviour.OnEnable, nameof(Behaviour.OnEnable));
+        Call(behaviour, behaviour.FireEnable, "OnEnable");
         if (!behaviour.Started) _pendingStart.Add(behaviour);
     }
 
@@ -31,7 +31,7 @@ public sealed class BehaviourRunner
         _enabled[behaviour.Slot] = null;
         behaviour.Slot = -1;
         _holes++;
-        Call(behaviour, behaviour.OnDisable, nameof(Behaviour.OnDisable));
+        Call(behaviour, behaviour.FireDisable, "OnDisable");
     }
 
     internal void RunFirstFrames()
@@ -44,14 +44,14 @@ public sealed class BehaviourRunner
             {
                 if (b.Slot < 0 || b.Started) continue;
                 b.Started = true;
-                Call(b, b.OnFirstFrame, nameof(Behaviour.OnFirstFrame));
+                Call(b, b.FireFirstFrame, "OnFirstFrame");
             }
         }
     }
 
-    internal void Frame() => ForEachStarted(static b => b.OnFrame(), nameof(Behaviour.OnFrame));
-    internal void PhysicsStep() => ForEachStarted(static b => b.OnPhysicsStep(), nameof(Behaviour.OnPhysicsStep));
-    internal void Draw(ImmediateDraw draw) => ForEachStarted(b => b.OnDraw(draw), nameof(Behaviour.OnDraw));
+    internal void Frame() => ForEachStarted(static b => b.FireFrame(), "OnFrame");
+    internal void PhysicsStep() => ForEachStarted(static b => b.FirePhysicsStep(), "OnPhysicsStep");
+    internal void Draw(ImmediateDraw draw) => ForEachStarted(b => b.FireDraw(draw), "OnDraw");
 
     void ForEachStarted(Action<Behaviour> hook, string hookName)
     {

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Farebox.Platform;
+
+namespace Farebox.Game.World;
+
+/// <summary>
+/// A car of the road traffic: drives its lane at a cruising speed and keeps a safe gap to
+/// whatever is in front of it in that lane (other traffic and the player's bus), stopping if it must.
+/// </summary>
+public sealed class TrafficCar : Behaviour
+{
+    public const string TrafficTag = "Traffic", PlayerTag = "Player";
+
+    /// <summary>The closed loop the car drives, in its lane.</summary>
+    public RoutePath? Lane;
+    public float CruiseSpeed = 11f;
+    public float Distance;
+    /// <summary>The gap kept at standstill, bumper to bumper, in metres.</summary>
+    public float StandstillGap = 4f;
+    /// <summary>Seconds of travel kept as a gap at speed.</summary>
+    public float TimeGap = 1.6f;
+
+    const float Acceleration = 2.2f, Braking = 6f, LookAhead = 45f, LaneHalfWidth = 2.0f;
+
+    public float Speed { get; private set; }
+
+    SceneObject? _player;
+
+    protected override void OnFirstFrame() => Place();
+
+    protected override void OnFrame()
+    {
+        if (Lane is null) return;
+        float gap = GapAhead();
+        float safe = StandstillGap + Speed * TimeGap;
+        float target = gap >= safe + 10f ? CruiseSpeed : CruiseSpeed * Math.Clamp((gap - StandstillGap) / (safe + 10f - StandstillGap), 0f, 1f);
+        float dt = Time.Delta;
+        Speed = target > Speed ? MathF.Min(target, Speed + Acceleration * dt) : MathF.Max(target, Speed - Braking * dt);
+        if (gap < StandstillGap) Speed = 0f;
+
+        Distance += Speed * dt;
+        if (Distance >= Lane.Length) Distance -= Lane.Length;
+        Place();
+    }
+
+    void Place()
+    {
+        if (Lane is null) return;
+        Transform.Position = Lane.PointAt(Distance);
+        // Look a few metres ahead so corners are taken as a turn rather than a snap.
+        var ahead = Lane.PointAt((Distance + 3f) % Lane.Length);
+        var heading = ahead - Lane.PointAt(Math.Max(0, Distance - 1f));
+        if (heading.LengthSquared() > 1e-4f) Transform.Rotation = Transform.Yaw(Shapes.YawOf(Vector3.Normalize(heading)));
+    }
+
+    /// <summary>Clear road in front, bumper to bumper, up to the look-ahead distance.</summary>
+    float GapAhead()
+    {
+        var position = Transform.Position;
+        var forward = Transform.Forward;
+        float nearest = LookAhead;
+        // The player's bus is looked up again only when it went away (a restart of the bus, a new bus).
+        if (_player is null || _player.IsDestroyed) _player = Engine.FindWithTag(PlayerTag);
+        foreach (var other in Neighbours())
+        {
+            var offset = other.Transform.Position - position;
+            float along = Vector3.Dot(offset, forward);
+            if (along <= 0 || along > LookAhead) continue;
+            float across = MathF.Abs(Vector3.Dot(offset, Transform.Right));
+            if (across > LaneHalfWidth + (other.Tag == PlayerTag ? 0.6f : 0f)) continue;
+            float length = other.Tag == PlayerTag ? 11.5f : 4.2f;
+            nearest = MathF.Min(nearest, along - length / 2 - 2.1f);
+        }
+        return nearest;
+    }
+
+    /// <summary>The other cars of the same traffic root, and the player's bus.</summary>
+    IEnumerable<SceneObject> Neighbours()
+    {
+        if (Owner.Parent is { } root)
+            foreach (var car in root.Children)
+                if (car != Owner && car.ActiveInHierarchy && car.Tag == TrafficTag) yield return car;
+        if (_player is { ActiveInHierarchy: true }) yield return _player;
+    }
+}
