@@ -18,6 +18,8 @@ public static class Level1Scene
             scenery.Reserve(Level1Layout.Route.PointAt(Level1Layout.FinishDistance), 16f);
         });
 
+        TrafficBuilder.Build(scene, Level1Layout.Route, count: 9, clearFrom: 80f, seed: 5);
+
         var camera = scene.Create("Main Camera");
         camera.AddComponent<Camera>();
         camera.Transform.Position = Level1Layout.Route.PointAt(0) + new Vector3(12, 14, 18);
