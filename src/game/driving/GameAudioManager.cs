@@ -1,0 +1,34 @@
+using Farebox.Platform;
+
+namespace Farebox.Game.Driving;
+
+/// <summary>
+/// Passenger chatter: every 50 seconds of game time a clip is picked at random, and played once the
+/// first fare-paying passenger has boarded (an empty bus stays quiet).
+/// </summary>
+public sealed class GameAudioManager : Behaviour
+{
+    public const float SecondsBetweenSounds = 50f;
+
+    /// <summary>Set by the first fare boarding; never cleared during the scene.</summary>
+    public bool PassengerIn;
+
+    public SoundSource? randomSound;
+    public List<AudioClip> audioSources = [];
+
+    protected override void OnFirstFrame() => RandomSoundness();
+
+    public void RandomSoundness()
+    {
+        if (randomSound is null || audioSources.Count == 0)
+        {
+            Log.Warning($"GameAudioManager on '{Owner.Name}' needs a sound source and at least one clip; passenger sounds are off.");
+            return;
+        }
+        randomSound.Clip = audioSources[Random.Range(0, audioSources.Count)];
+        if (PassengerIn) randomSound.Play();
+        CallAudio();
+    }
+
+    public void CallAudio() => Invoke(RandomSoundness, SecondsBetweenSounds);
+}

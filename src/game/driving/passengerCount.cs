@@ -1,0 +1,36 @@
+using System.Globalization;
+using Farebox.Platform;
+using Farebox.Platform.Widgets;
+
+namespace Farebox.Game.Driving;
+
+/// <summary>
+/// The trip counter on the object "PassengerCount": passengers boarded and the fares they paid in
+/// this trip, both shown on the driving screen. A new scene starts it again at zero.
+/// </summary>
+public sealed class passengerCount : Behaviour
+{
+    /// <summary>Passengers boarded this trip, by either route.</summary>
+    public int Count;
+
+    /// <summary>Fares of the passengers boarded through the fare route this trip.</summary>
+    public int TotalIncome;
+
+    public Label? CountText;
+    public Label? Tripincome;
+
+    protected override void OnFrame()
+    {
+        if (CountText is not null) CountText.Text = "Passengers: " + Count.ToString(CultureInfo.InvariantCulture);
+        if (Tripincome is not null) Tripincome.Text = "Income : $" + TotalIncome.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The counter of the running scene; logs a warning when the scene has none.</summary>
+    public static passengerCount? InScene(Engine engine)
+    {
+        var counter = engine.Find(SceneConventions.PassengerCountName)?.GetComponent<passengerCount>();
+        if (counter is null)
+            engine.Log.Warning($"No active '{SceneConventions.PassengerCountName}' object with a passengerCount; the boarding is not counted.");
+        return counter;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Farebox.Platform.Ads;
+
+public enum AdvertKind { Interstitial, RewardedVideo }
