@@ -1,0 +1,130 @@
+using Farebox.Game.Driving;
+using Farebox.Platform;
+
+namespace Farebox.Game.Tests.Driving;
+
+public class PauseMenuTests
+{
+    readonly Engine _engine;
+
+    public PauseMenuTests()
+    {
+        _engine = PlayHarness.Start(Level,
+            new SceneDefinition("Main Menu", _ => { }),
+            new SceneDefinition("Levels", _ => { }),
+            new SceneDefinition("Frozen Levels", scene => scene.Create("Clock").AddComponent<TimeScale>()));
+        _engine.Frames();
+    }
+
+    static void Level(Scene scene)
+    {
+        var owner = scene.Create("Pause");
+        var panel = scene.Create("Pause Panel", owner);
+        owner.AddComponent(new pause_menu { pauseUI = panel });
+    }
+
+    pause_menu Menu => _engine.FindBehaviour<pause_menu>()!;
+    SceneObject Panel => _engine.ActiveScene.Roots[0].Children[0];
+
+    void AssertPaused(bool paused)
+    {
+        Assert.Equal(paused, Menu.paused);
+        Assert.Equal(paused, Panel.ActiveSelf);
+        Assert.Equal(paused ? 0f : 1f, _engine.Time.Scale);
+        Assert.Equal(paused ? 0f : 1f, _engine.Audio.Volume);
+        Assert.Equal(paused, _engine.CursorVisible);
+    }
+
+    void Escape()
+    {
+        _engine.Input.Tap("escape");
+        _engine.Frames(2);
+    }
+
+    [Fact]
+    public void The_menu_starts_hidden_and_escape_toggles_the_pause()
+    {
+        Assert.False(Panel.ActiveSelf);
+
+        Escape();
+        AssertPaused(true);
+
+        Escape();
+        AssertPaused(false);
+    }
+
+    [Fact]
+    public void Pause_and_Resume_do_what_escape_does()
+    {
+        Menu.Pause();
+        AssertPaused(true);
+
+        Menu.Resume();
+        AssertPaused(false);
+    }
+
+    [Fact]
+    public void Restart_from_the_paused_menu_starts_the_same_scene_again_running_and_with_sound()
+    {
+        Escape();
+        var before = _engine.ActiveScene;
+
+        Menu.Restart();
+        _engine.Frames(2);
+
+        Assert.NotSame(before, _engine.ActiveScene);
+        Assert.Equal("Test", _engine.ActiveScene.Name);
+        AssertPaused(false);
+    }
+
+    [Fact]
+    public void Main_menu_from_the_paused_menu_loads_it_running_and_with_sound()
+    {
+        Escape();
+
+        Menu.MainMenu();
+        _engine.Frames();
+
+        Assert.Equal("Main Menu", _engine.ActiveScene.Name);
+        Assert.Equal(1f, _engine.Time.Scale);
+        Assert.Equal(1f, _engine.Audio.Volume);
+        Assert.False(_engine.CursorVisible);
+    }
+
+    [Fact]
+    public void The_levels_menu_from_the_paused_menu_stays_frozen_and_silent()
+    {
+        Escape();
+
+        Menu.LevelsMenu();
+        _engine.Frames(3);
+
+        Assert.Equal("Levels", _engine.ActiveScene.Name);
+        Assert.Equal(0f, _engine.Time.Scale);
+        Assert.Equal(0f, _engine.Audio.Volume);
+        Assert.True(_engine.CursorVisible);
+    }
+
+    [Fact]
+    public void A_scene_with_the_time_scale_behaviour_starts_at_normal_speed_whatever_came_before()
+    {
+        _engine.Time.Scale = 0f;
+        _engine.Scenes.Load("Frozen Levels");
+        _engine.Frames(2);
+        Assert.Equal(1f, _engine.Time.Scale);
+
+        var clock = _engine.FindBehaviour<TimeScale>()!;
+        clock.Freez();
+        Assert.Equal(0f, _engine.Time.Scale);
+        clock.Unfreez();
+        Assert.Equal(1f, _engine.Time.Scale);
+    }
+
+    [Fact]
+    public void Quit_asks_the_host_to_end_the_program()
+    {
+        Menu.Quit();
+
+        Assert.True(_engine.QuitRequested);
+    }
+}
