@@ -45,7 +45,7 @@ public sealed class Database : IAsyncDisposable
         {
             // Per connection: wait on other processes' locks instead of failing, and let WAL
             // skip the fsync on every commit (durable at checkpoints, never corrupt).
-            await connection.ExecuteAsync("PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL;", null, cancellationToken);
+            await connection.ExecuteAsync("PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; PRAGMA mmap_size = 268435456;", null, cancellationToken);
         }
         return connection;
     }

@@ -8,7 +8,8 @@ namespace Farebox.Server.Storage;
 public static class Schema
 {
     // {path} is the tree's key column: PostgreSQL must compare it byte by byte, like SQLite does,
-    // for the prefix ranges that select a subtree.
+    // for the prefix ranges that select a subtree. {clustered} makes SQLite store the tree's rows
+    // in key order, so a subtree is read in one sweep instead of one lookup per leaf.
     private static readonly string[][] Steps =
     [
         [
@@ -34,7 +35,7 @@ public static class Schema
                 path {path} PRIMARY KEY,
                 kind BIGINT NOT NULL,
                 number BIGINT,
-                text TEXT)
+                text TEXT){clustered}
             """,
             """
             CREATE TABLE wf_players (
@@ -80,12 +81,14 @@ public static class Schema
             }
             await connection.ExecuteAsync("CREATE TABLE IF NOT EXISTS schema_version (version BIGINT NOT NULL)", transaction, cancellationToken);
             var current = await ReadVersionAsync(connection, transaction);
-            var pathType = database.Dialect == SqlDialect.Postgres ? "TEXT COLLATE \"C\"" : "TEXT";
+            var postgres = database.Dialect == SqlDialect.Postgres;
+            var pathType = postgres ? "TEXT COLLATE \"C\"" : "TEXT";
+            var clustered = postgres ? "" : " WITHOUT ROWID";
             for (var version = current; version < Steps.Length; version++)
             {
                 foreach (var statement in Steps[version])
                 {
-                    await connection.ExecuteAsync(statement.Replace("{path}", pathType), transaction, cancellationToken);
+                    await connection.ExecuteAsync(statement.Replace("{path}", pathType).Replace("{clustered}", clustered), transaction, cancellationToken);
                 }
             }
             await connection.ExecuteAsync("DELETE FROM schema_version", transaction, cancellationToken);

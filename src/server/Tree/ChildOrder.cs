@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Farebox.Server.Tree;
 
@@ -11,31 +9,31 @@ namespace Farebox.Server.Tree;
 /// </summary>
 public static class ChildOrder
 {
-    public static List<KeyValuePair<string, JsonNode?>> Sort(JsonObject children, string orderBy)
+    public static KeyValuePair<string, TreeNode>[] Sort(Dictionary<string, TreeNode> children, string orderBy)
     {
-        var keyed = children
-            .Select(child => (Child: child, Key: SortKey.Of((child.Value as JsonObject)?[orderBy])))
-            .ToList();
-        keyed.Sort((a, b) =>
+        var entries = children.ToArray();
+        var keys = Array.ConvertAll(entries, entry => SortKey.Of(entry.Value.Children.GetValueOrDefault(orderBy)));
+        var order = Enumerable.Range(0, entries.Length).ToArray();
+        Array.Sort(order, (a, b) =>
         {
-            var byValue = a.Key.CompareTo(b.Key);
-            return byValue != 0 ? byValue : string.CompareOrdinal(a.Child.Key, b.Child.Key);
+            var byValue = keys[a].CompareTo(keys[b]);
+            return byValue != 0 ? byValue : string.CompareOrdinal(entries[a].Key, entries[b].Key);
         });
-        return keyed.ConvertAll(entry => entry.Child);
+        return Array.ConvertAll(order, i => entries[i]);
     }
 
     private readonly record struct SortKey(int Rank, long Number, string? Text) : IComparable<SortKey>
     {
         private const int Missing = 0, WholeNumber = 1, NumericText = 2, OtherText = 3, Object = 4;
 
-        public static SortKey Of(JsonNode? value) => value switch
+        public static SortKey Of(TreeNode? node) => node?.Value switch
         {
-            null => new SortKey(Missing, 0, null),
-            JsonValue number when number.GetValueKind() == JsonValueKind.Number => new SortKey(WholeNumber, number.GetValue<long>(), null),
-            JsonValue text when long.TryParse(text.GetValue<string>(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsed)
+            null when node is null => new SortKey(Missing, 0, null),
+            null => new SortKey(Object, 0, null),
+            { Number: { } number } => new SortKey(WholeNumber, number, null),
+            { Text: var text } when long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsed)
                 => new SortKey(NumericText, parsed, null),
-            JsonValue text => new SortKey(OtherText, 0, text.GetValue<string>()),
-            _ => new SortKey(Object, 0, null),
+            { Text: var text } => new SortKey(OtherText, 0, text),
         };
 
         public int CompareTo(SortKey other)

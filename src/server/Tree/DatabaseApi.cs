@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Farebox.Server.Accounts;
 using Farebox.Server.Hosting;
 using Microsoft.AspNetCore.Http.HttpResults;
@@ -8,8 +7,6 @@ namespace Farebox.Server.Tree;
 
 public static class DatabaseApi
 {
-    private const string Json = "application/json; charset=utf-8";
-
     public static IEndpointRouteBuilder MapDatabaseApi(this IEndpointRouteBuilder app)
     {
         var tree = app.MapGroup("/api/db");
@@ -18,7 +15,7 @@ public static class DatabaseApi
         return app;
     }
 
-    public static async Task<Results<ContentHttpResult, JsonHttpResult<ApiError>>> ReadAsync(
+    public static async Task<Results<StreamedJson, JsonHttpResult<ApiError>>> ReadAsync(
         string? path, string? orderBy, HttpRequest request, AccountStore accounts, TreeStore tree)
     {
         if (await BearerToken.SignedInAsync(request, accounts) is null)
@@ -38,20 +35,9 @@ public static class DatabaseApi
             return ApiError.InvalidRequest("orderBy must name one child.");
         }
         var value = await tree.ReadAsync(treePath);
-        if (orderBy is null)
-        {
-            return TypedResults.Text(value?.ToJsonString() ?? "null", Json);
-        }
-        var ordered = new JsonArray();
-        if (value is JsonObject children)
-        {
-            foreach (var (key, child) in ChildOrder.Sort(children, orderBy))
-            {
-                children.Remove(key);
-                ordered.Add(new JsonObject { ["key"] = key, ["value"] = child });
-            }
-        }
-        return TypedResults.Text(ordered.ToJsonString(), Json);
+        return orderBy is null
+            ? new StreamedJson(writer => WriteValue(writer, value))
+            : new StreamedJson(writer => WriteOrdered(writer, value, orderBy));
     }
 
     public static async Task<Results<NoContent, JsonHttpResult<ApiError>>> WriteAsync(
@@ -75,5 +61,35 @@ public static class DatabaseApi
         }
         await tree.SetAsync(treePath, value);
         return TypedResults.NoContent();
+    }
+
+    private static void WriteValue(Utf8JsonWriter writer, TreeNode? value)
+    {
+        if (value is null)
+        {
+            writer.WriteNullValue();
+        }
+        else
+        {
+            value.WriteTo(writer);
+        }
+    }
+
+    /// <summary>An array of {key, value}: JSON objects have no order, so the ordered children come as a list.</summary>
+    private static void WriteOrdered(Utf8JsonWriter writer, TreeNode? value, string orderBy)
+    {
+        writer.WriteStartArray();
+        if (value is { Value: null })
+        {
+            foreach (var (key, child) in ChildOrder.Sort(value.Children, orderBy))
+            {
+                writer.WriteStartObject();
+                writer.WriteString("key", key);
+                writer.WritePropertyName("value");
+                child.WriteTo(writer);
+                writer.WriteEndObject();
+            }
+        }
+        writer.WriteEndArray();
     }
 }

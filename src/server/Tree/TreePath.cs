@@ -27,7 +27,7 @@ public sealed class TreePath
     public string UpperBound => Text + "0";
 
     public bool Contains(string path) =>
-        path.Length == Text.Length ? path == Text : path.StartsWith(Text + "/", StringComparison.Ordinal);
+        path.StartsWith(Text, StringComparison.Ordinal) && (path.Length == Text.Length || path[Text.Length] == '/');
 
     /// <summary>The path, or null with the reason it was refused.</summary>
     public static TreePath? Parse(string? text, out string error)

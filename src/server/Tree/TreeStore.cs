@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Farebox.Server.Storage;
 
 namespace Farebox.Server.Tree;
@@ -41,10 +40,10 @@ public sealed class TreeStore(Database database)
             return true;
         });
 
-    /// <summary>The value at the path: a number, a text, an object of children, or null when nothing is there.</summary>
-    public async Task<JsonNode?> ReadAsync(TreePath path)
+    /// <summary>The value at the path: a leaf, a branch of children, or null when nothing is there.</summary>
+    public async Task<TreeNode?> ReadAsync(TreePath path)
     {
-        JsonNode? root = null;
+        TreeNode? root = null;
         await using var connection = await database.OpenAsync();
         await using var command = connection.Command(
             "SELECT path, kind, number, text FROM tree WHERE path >= @path AND path < @upper ORDER BY path",
@@ -63,26 +62,11 @@ public sealed class TreeStore(Database database)
                 : new TreeValue(null, reader.GetString(3));
             if (leafPath.Length == path.Text.Length)
             {
-                return value.ToJson();
+                return TreeNode.Leaf(value);
             }
-            root ??= new JsonObject();
-            Place((JsonObject)root, leafPath[(path.Text.Length + 1)..].Split('/'), value);
+            root ??= TreeNode.Branch();
+            root.Place(leafPath.AsSpan(path.Text.Length + 1), value);
         }
         return root;
-    }
-
-    private static void Place(JsonObject root, string[] names, TreeValue value)
-    {
-        var node = root;
-        foreach (var name in names[..^1])
-        {
-            if (node[name] is not JsonObject child)
-            {
-                child = new JsonObject();
-                node[name] = child;
-            }
-            node = child;
-        }
-        node[names[^1]] = value.ToJson();
     }
 }

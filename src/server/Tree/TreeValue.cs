@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Farebox.Server.Tree;
 
@@ -23,6 +22,4 @@ public sealed record TreeValue(long? Number, string? Text)
         error = $"The value must be a whole number or a text of at most {MaxTextLength} characters.";
         return null;
     }
-
-    public JsonNode ToJson() => Number is { } number ? JsonValue.Create(number) : JsonValue.Create(Text!);
 }
