@@ -24,6 +24,7 @@ public sealed class RigidBody : Component
     bool _driven;
     Vector3 _userVelocity, _userAngularVelocity;
     bool _massDirty;
+    Vector3 _force;
 
     /// <summary>Kilograms; values that are not positive and finite are ignored with a warning.</summary>
     public float Mass
@@ -89,9 +90,9 @@ public sealed class RigidBody : Component
     /// <summary>Newtons, applied over the next physics step. Ignored while the body is not in play.</summary>
     public void AddForce(Vector3 force)
     {
+        // Kept here rather than handed to the simulation, which would apply it one step late.
         if (_body is null || !Finite(force)) return;
-        JVector f = force;
-        _body.AddForce(f);
+        _force += force;
     }
 
     /// <summary>An instant change of momentum in N·s. Ignored while the body is not in play.</summary>
@@ -176,6 +177,7 @@ public sealed class RigidBody : Component
             _angularVelocity = _body.AngularVelocity;
         }
         _bindings.Clear();
+        _force = Vector3.Zero;
         _body = null;
         _world = null;
     }
@@ -196,6 +198,12 @@ public sealed class RigidBody : Component
                 body.SetActivationState(true);
             }
         }
+        if (_force != Vector3.Zero && !IsKinematic)
+        {
+            JVector impulse = _force * dt;
+            body.ApplyImpulse(impulse);
+        }
+        _force = Vector3.Zero;
         PreStepVelocity = body.Velocity;
         PreStepAngularVelocity = body.AngularVelocity;
     }

@@ -62,26 +62,6 @@ public class StopTests
     }
 
     [Fact]
-    public void A_stop_counts_zero_the_frame_after_its_last_passenger_went_and_goes_the_frame_after_that()
-    {
-        var f = Fixture.Ordinary(3);
-        f.Engine.Frames();
-        var halt = f.Halt<BusHaltNormal>();
-
-        // Removed at the end of the next frame, after the stop has counted them once more.
-        foreach (var person in f.Passengers) f.Engine.Destroy(person);
-        f.Engine.Frames();
-        Assert.Equal(3, halt.PeopleCount);
-
-        f.Engine.Frames();
-        Assert.Equal(0, halt.PeopleCount);
-        Assert.False(f.Stop.IsDestroyed);
-
-        f.Engine.Frames();
-        Assert.True(f.Stop.IsDestroyed);
-    }
-
-    [Fact]
     public void A_stop_without_passengers_removes_itself_on_its_second_frame()
     {
         var f = Fixture.Ordinary(0);

@@ -2,26 +2,15 @@ using Farebox.Platform.Ads;
 
 namespace Farebox.Platform.Tests.Ads;
 
-public class InterstitialAndBannerTests
+public class InterstitialAndBannerTests : AdServiceTest
 {
-    static readonly AdRequest Request = new AdRequest.Builder().Build();
-
-    readonly Engine _engine = Harness.Start(_ => { });
-    readonly AdService _ads;
-
-    public InterstitialAndBannerTests()
-    {
-        _ads = AdService.For(_engine);
-        _ads.LoadSeconds = 1f;
-        _ads.FailureRate = 0f;
-        _ads.InterstitialCloseDelay = 3f;
-    }
+    public InterstitialAndBannerTests() => Ads.InterstitialCloseDelay = 3f;
 
     InterstitialAd LoadedInterstitial()
     {
-        var advert = _ads.CreateInterstitial("unit");
+        var advert = Ads.CreateInterstitial("unit");
         advert.LoadAd(Request);
-        _engine.RunFor(1.1f);
+        Engine.RunFor(1.1f);
         return advert;
     }
 
@@ -30,17 +19,17 @@ public class InterstitialAndBannerTests
     {
         var interstitial = LoadedInterstitial();
         interstitial.Show();
-        var advert = Assert.IsType<FullScreenAdvert>(_ads.FullScreen);
+        var advert = Assert.IsType<FullScreenAdvert>(Ads.FullScreen);
 
-        _engine.RunFor(2.9f);
+        Engine.RunFor(2.9f);
         advert.Close();
-        Assert.Same(advert, _ads.FullScreen);
+        Assert.Same(advert, Ads.FullScreen);
         Assert.False(advert.CanClose);
 
-        _engine.RunFor(0.2f);
+        Engine.RunFor(0.2f);
         Assert.True(advert.CanClose);
         advert.Close();
-        Assert.Null(_ads.FullScreen);
+        Assert.Null(Ads.FullScreen);
     }
 
     [Fact]
@@ -48,13 +37,13 @@ public class InterstitialAndBannerTests
     {
         var interstitial = LoadedInterstitial();
         interstitial.Show();
-        _engine.RunFor(3.1f);
-        _ads.FullScreen!.Close();
+        Engine.RunFor(3.1f);
+        Ads.FullScreen!.Close();
 
         interstitial.Show();
 
         Assert.False(interstitial.IsLoaded);
-        Assert.Null(_ads.FullScreen);
+        Assert.Null(Ads.FullScreen);
     }
 
     [Fact]
@@ -74,44 +63,44 @@ public class InterstitialAndBannerTests
     {
         var shown = LoadedInterstitial();
         shown.Show();
-        var loading = _ads.CreateInterstitial("unit");
+        var loading = Ads.CreateInterstitial("unit");
         loading.LoadAd(Request);
 
         shown.Destroy();
         loading.Destroy();
-        _engine.RunFor(1.1f);
+        Engine.RunFor(1.1f);
 
-        Assert.NotNull(_ads.FullScreen);
+        Assert.NotNull(Ads.FullScreen);
         Assert.False(loading.IsLoaded);
     }
 
     [Fact]
     public void A_banner_is_on_screen_while_loaded_and_shown()
     {
-        var banner = _ads.CreateBanner("unit");
+        var banner = Ads.CreateBanner("unit");
         banner.LoadAd(Request);
         banner.Show();
-        Assert.Null(_ads.VisibleBanner);
+        Assert.Null(Ads.VisibleBanner);
 
-        _engine.RunFor(1.1f);
-        Assert.Same(banner, _ads.VisibleBanner);
+        Engine.RunFor(1.1f);
+        Assert.Same(banner, Ads.VisibleBanner);
 
         banner.Hide();
-        Assert.Null(_ads.VisibleBanner);
+        Assert.Null(Ads.VisibleBanner);
 
         banner.Show();
         banner.Destroy();
-        Assert.Null(_ads.VisibleBanner);
+        Assert.Null(Ads.VisibleBanner);
     }
 
     [Fact]
     public void Loads_fail_at_the_configured_rate()
     {
-        _ads.FailureRate = 0.5f;
-        var adverts = Enumerable.Range(0, 200).Select(_ => _ads.CreateInterstitial("unit")).ToList();
+        Ads.FailureRate = 0.5f;
+        var adverts = Enumerable.Range(0, 200).Select(_ => Ads.CreateInterstitial("unit")).ToList();
         foreach (var advert in adverts) advert.LoadAd(Request);
 
-        _engine.RunFor(1.1f);
+        Engine.RunFor(1.1f);
 
         Assert.InRange(adverts.Count(a => a.IsLoaded), 70, 130);
     }
@@ -121,20 +110,20 @@ public class InterstitialAndBannerTests
     [InlineData(-2f, 1.5f)]
     public void Settings_out_of_range_are_refused_with_a_warning(float seconds, float rate)
     {
-        _ads.LoadSeconds = seconds;
-        _ads.FailureRate = rate;
+        Ads.LoadSeconds = seconds;
+        Ads.FailureRate = rate;
 
-        Assert.Equal(1f, _ads.LoadSeconds);
-        Assert.Equal(0f, _ads.FailureRate);
-        Assert.Equal(2, _engine.Log.WarningCount);
+        Assert.Equal(1f, Ads.LoadSeconds);
+        Assert.Equal(0f, Ads.FailureRate);
+        Assert.Equal(2, Engine.Log.WarningCount);
     }
 
     [Fact]
-    public void Each_engine_has_its_own_service()
+    public void EachEngine_has_its_own_service()
     {
         using var other = Harness.Start(_ => { });
 
-        Assert.Same(_ads, AdService.For(_engine));
-        Assert.NotSame(_ads, AdService.For(other));
+        Assert.Same(Ads, AdService.For(Engine));
+        Assert.NotSame(Ads, AdService.For(other));
     }
 }
