@@ -12,13 +12,14 @@ using Farebox.Server.Bench;
 var options = BenchOptions.Parse(args);
 using var deadline = new CancellationTokenSource(TimeSpan.FromMinutes(10));
 var dataDirectory = Directory.CreateTempSubdirectory("farebox-bench-").FullName;
+await using var postgres = options.Database is null ? null : await BenchDatabase.CreateAsync(options.Database);
 try
 {
     var clock = Stopwatch.StartNew();
     await using var server = await FareboxServer.StartAsync(new FareboxServerOptions
     {
         DataDirectory = dataDirectory,
-        Database = options.Database,
+        Database = postgres?.ConnectionString,
         // Sign-up speed is not measured here: cheap hashing keeps seeding 10,000 players quick.
         Settings = new Dictionary<string, string?>
         {

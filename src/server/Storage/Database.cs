@@ -43,9 +43,13 @@ public sealed class Database : IAsyncDisposable
         var connection = await _source.OpenConnectionAsync(cancellationToken);
         if (Dialect == SqlDialect.Sqlite)
         {
-            // Per connection: wait on other processes' locks instead of failing, and let WAL
-            // skip the fsync on every commit (durable at checkpoints, never corrupt).
-            await connection.ExecuteAsync("PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; PRAGMA mmap_size = 268435456;", null, cancellationToken);
+            // Per connection: wait on other processes' locks instead of failing; let WAL skip the
+            // fsync on every commit (durable at checkpoints, never corrupt); and keep a whole
+            // scoreboard's pages in memory (64 MB cache, file mapped) instead of re-reading them.
+            await connection.ExecuteAsync(
+                "PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; PRAGMA mmap_size = 268435456;",
+                null,
+                cancellationToken);
         }
         return connection;
     }
