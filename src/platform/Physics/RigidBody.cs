@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -15,6 +16,7 @@ namespace Farebox.Platform;
 /// </summary>
 public sealed class RigidBody : Component
 {
+    readonly List<ColliderBinding> _bindings = [];
     float _mass = 1f;
     Vector3 _velocity, _angularVelocity;
     PhysicsWorld? _world;
@@ -34,7 +36,7 @@ public sealed class RigidBody : Component
         {
             if (!(value > 0 && float.IsFinite(value)))
             {
-                (_world?.Log)?.Warning($"RigidBody on '{(HasOwner ? Owner.Name : "?")}': mass {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not a positive number; kept {_mass.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+                _world?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"RigidBody on '{Owner.Name}': mass {value} is not a positive number; kept {_mass}."));
                 return;
             }
             _mass = value;
@@ -130,8 +132,6 @@ public sealed class RigidBody : Component
                 if (shape.ShapeId == shapeA || shape.ShapeId == shapeB) return binding.Collider;
         return null;
     }
-
-    readonly List<ColliderBinding> _bindings = [];
 
     internal void Attach(ColliderBinding binding)
     {
