@@ -1,14 +1,24 @@
+using System.Data.Common;
 using Farebox.Server.Hosting;
 using Farebox.Server.WebForm;
 
-if (args is ["promote", .. var promote])
+try
 {
-    return await PromoteCommand.RunAsync(promote);
-}
+    if (args is ["promote", .. var promote])
+    {
+        return await PromoteCommand.RunAsync(promote);
+    }
 
-// --init creates the web-form key when there is none yet, then serves as usual.
-var init = args.Contains("--init");
-var builder = ServerApp.CreateBuilder(args.Where(arg => arg != "--init").ToArray());
-await using var app = await ServerApp.BuildAsync(builder, createWebFormKey: init);
-await app.RunAsync();
-return 0;
+    // --init creates the web-form key when there is none yet, then serves as usual.
+    var init = args.Contains("--init");
+    var builder = ServerApp.CreateBuilder(args.Where(arg => arg != "--init").ToArray());
+    await using var app = await ServerApp.BuildAsync(builder, createWebFormKey: init);
+    await app.RunAsync();
+    return 0;
+}
+catch (Exception problem) when (problem is InvalidOperationException or ArgumentException or FormatException or DbException)
+{
+    // Settings the operator can put right, or a database out of reach: say what is wrong, without a stack trace.
+    await Console.Error.WriteLineAsync("farebox server: " + problem.Message);
+    return 1;
+}

@@ -35,7 +35,7 @@ public static class ServerApp
     }
 
     public static ServerSettings Settings(WebApplicationBuilder builder) =>
-        builder.Configuration.GetSection(ServerSettings.Section).Get<ServerSettings>() ?? new ServerSettings();
+        (builder.Configuration.GetSection(ServerSettings.Section).Get<ServerSettings>() ?? new ServerSettings()).Validated();
 
     /// <summary>Opens and upgrades the database, then wires every service and endpoint.</summary>
     public static async Task<WebApplication> BuildAsync(WebApplicationBuilder builder, bool createWebFormKey)

@@ -32,6 +32,17 @@ public sealed class ServerSettings
             ? Storage.Database.SqliteFile(Path.Combine(DataDirectory, "farebox.db"))
             : Database;
 
+    /// <summary>Refuses settings that would only fail later, at the first sign-in.</summary>
+    public ServerSettings Validated()
+    {
+        var problem =
+            PasswordIterations < 1 ? nameof(PasswordIterations) + " must be at least 1"
+            : SignInAttemptsPerAccount < 1 || SignInAttemptsPerAddress < 1 ? "sign-in attempt limits must be at least 1"
+            : SessionLifetime <= TimeSpan.Zero || SignInWindow <= TimeSpan.Zero ? "durations must be positive"
+            : null;
+        return problem is null ? this : throw new InvalidOperationException($"Setting {Section}: {problem}.");
+    }
+
     private static string DefaultDataDirectory() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Farebox", "server");
 }
