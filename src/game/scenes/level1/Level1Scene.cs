@@ -20,6 +20,13 @@ public static class Level1Scene
 
         TrafficBuilder.Build(scene, Level1Layout.Route, count: 9, clearFrom: 80f, seed: 5);
 
+        PlaySceneSetup.Ads(scene);
+        PlaySceneSetup.StartState(scene);
+        PlaySceneSetup.TripCounter(scene);
+        PlaySceneSetup.Sounds(scene);
+        var people = new Random(42);
+        foreach (var site in Level1Layout.Stops) StopBuilder.Build(scene, site, people);
+
         var camera = scene.Create("Main Camera");
         camera.AddComponent<Camera>();
         camera.Transform.Position = Level1Layout.Route.PointAt(0) + new Vector3(12, 14, 18);

@@ -1,0 +1,40 @@
+using Farebox.Game.Ads;
+using Farebox.Game.Content;
+using Farebox.Game.Driving;
+using Farebox.Platform;
+using Farebox.Platform.Music;
+
+namespace Farebox.Game.Scenes;
+
+/// <summary>The single objects every play scene holds, by the names and tags its behaviours look for.</summary>
+public static class PlaySceneSetup
+{
+    public static passengerCount TripCounter(Scene scene) =>
+        scene.Create(SceneConventions.PassengerCountName).AddComponent(new passengerCount());
+
+    public static void Sounds(Scene scene)
+    {
+        var audio = scene.Create("Game Audio");
+        var chatter = audio.AddComponent(new SoundSource { Volume = 0.6f });
+        audio.AddComponent(new GameAudioManager { randomSound = chatter, audioSources = [.. Content.Sounds.PassengerChatter] });
+
+        var horn = scene.Create("Horn");
+        horn.Tag = SceneConventions.HornTag;
+        horn.AddComponent(new SoundSource { Clip = Content.Sounds.Horn });
+        horn.AddComponent(new horn());
+
+        var radio = scene.Create("Music Player");
+        radio.AddComponent(new MusicPlayer { Clip = Content.Sounds.MusicLoop });
+    }
+
+    /// <summary>The ad controller's object; the first scene that holds it keeps it for the whole run.</summary>
+    public static void Ads(Scene scene) => scene.Create(AdController.ObjectName).AddComponent(new AdController());
+
+    /// <summary>Starts the scene at normal speed with the bus's engine off, whatever the scene before left.</summary>
+    public static void StartState(Scene scene)
+    {
+        var rules = scene.Create("Scene Rules");
+        rules.AddComponent(new TimeScale());
+        rules.AddComponent(new killEngine());
+    }
+}
