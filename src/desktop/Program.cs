@@ -1,1 +1,3 @@
-class P { static void Main() {} }
+using Farebox.Desktop.Host;
+
+return LaunchCommand.Run(args);

@@ -1,0 +1,26 @@
+using System.CommandLine;
+
+namespace Farebox.Desktop.Host.Bench;
+
+/// <summary>"bench engine" (headless engine core) and "bench render" (the window's 3D pass).</summary>
+static class BenchCommand
+{
+    public static Command Build(TextWriter output)
+    {
+        var bench = new Command("bench", "Measure and print timings; build with -c Release for figures that mean something.");
+
+        var engine = new Command("engine", "Headless: frame cost with 10,000 behaviours and 2,000 stepped tasks, and the load of a 5,000-object scene.");
+        engine.SetAction(_ => EngineBenchmark.Run(output));
+        bench.Subcommands.Add(engine);
+
+        var scene = new Option<string>("--scene") { HelpName = "NAME", Description = "Measure this scene of the game instead of the field of boxes." };
+        var boxes = new Option<int>("--boxes") { HelpName = "N", Description = "Boxes in the field.", DefaultValueFactory = _ => 3000 };
+        var msaa = new Option<bool>("--msaa") { Description = "Ask for 4x multisampling, to see what it costs." };
+        boxes.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--boxes must be at least 1."); });
+        scene.Validators.Add(r => { if (LaunchCommand.UnknownScene(r.GetValueOrDefault<string>() ?? "") is { } problem) r.AddError(problem); });
+        var render = new Command("render", "In a window, without frame cap: frame time of a field of lit boxes, or of a scene.") { scene, boxes, msaa };
+        render.SetAction(r => RenderBenchmark.Run(output, r.GetValue(scene), r.GetValue(boxes), r.GetValue(msaa)));
+        bench.Subcommands.Add(render);
+        return bench;
+    }
+}

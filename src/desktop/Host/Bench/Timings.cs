@@ -1,0 +1,31 @@
+using System.Globalization;
+
+namespace Farebox.Desktop.Host.Bench;
+
+/// <summary>A set of measured durations, summarised by median and 95th percentile.</summary>
+sealed class Timings
+{
+    readonly List<double> _milliseconds = [];
+
+    public void Add(TimeSpan elapsed) => _milliseconds.Add(elapsed.TotalMilliseconds);
+
+    public double Median => Percentile(0.50);
+    public double P95 => Percentile(0.95);
+
+    double Percentile(double fraction)
+    {
+        if (_milliseconds.Count == 0) return double.NaN;
+        var sorted = _milliseconds.Order().ToArray();
+        return sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(fraction * sorted.Length) - 1)];
+    }
+
+    /// <summary>"median 0.412 ms, p95 0.530 ms (300 samples)"; with a target, whether it is met at the median.</summary>
+    public string Summary(double? targetMs = null)
+    {
+        string text = string.Create(CultureInfo.InvariantCulture,
+            $"median {Median:0.000} ms, p95 {P95:0.000} ms ({_milliseconds.Count} samples)");
+        return targetMs is { } target
+            ? text + string.Create(CultureInfo.InvariantCulture, $"; target < {target:0.###} ms: {(Median < target ? "met" : "MISSED")}")
+            : text;
+    }
+}

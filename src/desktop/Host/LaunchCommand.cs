@@ -1,0 +1,59 @@
+using System.CommandLine;
+using System.Globalization;
+using Farebox.Desktop.Host.Bench;
+using Farebox.Game.Scenes;
+using Farebox.Platform;
+
+namespace Farebox.Desktop.Host;
+
+/// <summary>The command line: the options of a game run, and the benchmark commands.</summary>
+public static class LaunchCommand
+{
+    /// <summary>Parses and runs; usage errors print to <paramref name="error"/> and end with <see cref="ExitCode.Usage"/>.</summary>
+    public static int Run(string[] args, Func<LaunchOptions, int>? launch = null, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        var result = Build(launch ?? GameHost.Run, output).Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var problem in result.Errors) error.WriteLine(problem.Message);
+            error.WriteLine("Run 'farebox --help' to see the options.");
+            return ExitCode.Usage;
+        }
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    public static RootCommand Build(Func<LaunchOptions, int> launch, TextWriter output)
+    {
+        var table = Table();
+        var root = new RootCommand("Farebox, a bus-driving game. Ctrl+Q quits, F11 toggles fullscreen.");
+        foreach (var binding in table) root.Options.Add(binding.Option);
+        root.SetAction(result => launch(table.Aggregate(new LaunchOptions(), (options, binding) => binding.Apply(result, options))));
+        root.Subcommands.Add(BenchCommand.Build(output));
+        return root;
+    }
+
+    // One line per option: its name, what it does, and where its value goes.
+    static LaunchOptionBinding[] Table() =>
+    [
+        LaunchOptionBinding.Create(new Option<string>("--scene") { HelpName = "NAME", Description = $"The scene to start in (default: \"{SceneList.MainMenu}\")." },
+            (o, v) => o with { Scene = v }, UnknownScene),
+        LaunchOptionBinding.Create(new Option<string>("--data-dir") { HelpName = "DIR", Description = $"Where settings and the log are kept (default: {DataFolder.Default()})." },
+            (o, v) => o with { DataDir = v }, v => string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder." : null),
+        LaunchOptionBinding.Create(new Option<int>("--frames") { HelpName = "N", Description = "Quit after N frames." },
+            (o, v) => o with { Frames = v }, v => v < 1 ? "--frames must be at least 1." : null),
+        LaunchOptionBinding.Create(new Option<string>("--screenshot") { HelpName = "FILE", Description = "Save the last frame drawn as a PNG file." },
+            (o, v) => o with { Screenshot = v }, v => v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "--screenshot must name a .png file."),
+        LaunchOptionBinding.Create(new Option<bool>("--headless") { Description = "Run the same frames without a window or sound, as fast as possible, 1/60 s of game time each." },
+            (o, v) => o with { Headless = v }),
+        LaunchOptionBinding.Create(new Option<bool>("--mute") { Description = "Play no sound." },
+            (o, v) => o with { Mute = v }),
+    ];
+
+    internal static string? UnknownScene(string name) =>
+        SceneList.All.Any(s => s.Name == name)
+            ? null
+            : string.Create(CultureInfo.InvariantCulture,
+                $"Unknown scene \"{name}\". The scenes are: {string.Join(", ", SceneList.All.Select(s => $"\"{s.Name}\""))}.");
+}

@@ -1,0 +1,15 @@
+namespace Farebox.Desktop.Host;
+
+/// <summary>How one run of the game was asked to go, as read from the command line.</summary>
+public sealed record LaunchOptions
+{
+    public string Scene { get; init; } = Farebox.Game.Scenes.SceneList.MainMenu;
+    /// <summary>Where the settings and the log live; the platform's user data folder when null.</summary>
+    public string? DataDir { get; init; }
+    /// <summary>Quit after this many frames; run until asked to quit when null.</summary>
+    public int? Frames { get; init; }
+    /// <summary>PNG file that receives the last frame drawn.</summary>
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public bool Mute { get; init; }
+}

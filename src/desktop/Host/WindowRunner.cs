@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using Farebox.Desktop.Audio;
+using Farebox.Desktop.Input;
+using Farebox.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Farebox.Desktop.Host;
+
+/// <summary>The game loop in the window: real frame time, input, sound, the 3D pass, then widgets.</summary>
+public static class WindowRunner
+{
+    public static int Run(GameSession session, LaunchOptions options, StopSignal stop)
+    {
+        var engine = session.Engine;
+        if (!GameWindow.Open(session.Log)) return ExitCode.Failed;
+        try
+        {
+            using var renderer = new SceneRenderer();
+            using var audio = AudioBackend.Open(session.Log);
+            var input = new DesktopInput();
+            var clock = Stopwatch.StartNew();
+            double previous = 0;
+            for (int frame = 1; ; frame++)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                float delta = frame == 1 ? HeadlessRunner.FrameSeconds : (float)(now - previous);
+                previous = now;
+
+                input.Read(engine.Input);
+                GameWindow.HandleFullscreenKey();
+                bool hostQuit = GameWindow.QuitAsked() || stop.Requested;
+                engine.Frame(delta);
+                GameWindow.FollowCursor(engine.CursorVisible);
+                audio?.Sync(engine.Audio, options.Mute);
+                bool last = hostQuit || engine.QuitRequested || frame == options.Frames;
+
+                Raylib.BeginDrawing();
+                renderer.Draw(engine);
+                engine.Draw();
+                bool captured = !last || options.Screenshot is null || Screenshot.Save(options.Screenshot, session.Log);
+                Raylib.EndDrawing();
+                if (last) return captured ? ExitCode.Ok : ExitCode.Failed;
+            }
+        }
+        finally
+        {
+            GameWindow.Close();
+        }
+    }
+}

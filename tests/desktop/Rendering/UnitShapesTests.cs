@@ -1,0 +1,39 @@
+using System.Numerics;
+using Farebox.Desktop.Rendering;
+
+namespace Farebox.Desktop.Tests.Rendering;
+
+public class UnitShapesTests
+{
+    public static TheoryData<UnitMesh> Kinds => new(Enum.GetValues<UnitMesh>());
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_mesh_fills_the_unit_box(UnitMesh kind)
+    {
+        var mesh = UnitShapes.Build(kind);
+
+        var min = mesh.Positions.Aggregate(Vector3.Min);
+        var max = mesh.Positions.Aggregate(Vector3.Max);
+        float height = kind == UnitMesh.Plane ? 0f : 1f;
+        Assert.True(Vector3.Distance(new Vector3(-0.5f, -height / 2, -0.5f), min) < 1e-4f, $"min {min}");
+        Assert.True(Vector3.Distance(new Vector3(0.5f, height / 2, 0.5f), max) < 1e-4f, $"max {max}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_triangle_faces_outwards_the_way_its_normals_point(UnitMesh kind)
+    {
+        var mesh = UnitShapes.Build(kind);
+
+        for (int i = 0; i < mesh.Indices.Count; i += 3)
+        {
+            var (a, b, c) = (mesh.Indices[i], mesh.Indices[i + 1], mesh.Indices[i + 2]);
+            var face = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
+            var normal = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
+            var centre = (mesh.Positions[a] + mesh.Positions[b] + mesh.Positions[c]) / 3;
+            Assert.True(Vector3.Dot(face, normal) > 0, $"triangle {i / 3} is wound against its normals");
+            if (kind != UnitMesh.Plane) Assert.True(Vector3.Dot(normal, centre) > 0, $"triangle {i / 3} faces inwards");
+        }
+    }
+}
