@@ -1,3 +1,5 @@
+using Farebox.Platform.Widgets;
+
 namespace Farebox.Platform;
 
 /// <summary>
@@ -29,10 +31,12 @@ public sealed partial class Engine : IDisposable
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Widgets = new WidgetSystem(this);
     }
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+    public WidgetSystem Widgets { get; }
     public AudioSystem Audio { get; } = new();
     public PhysicsWorld Physics { get; }
     public DebugLog Log { get; }
@@ -72,6 +76,7 @@ public sealed partial class Engine : IDisposable
     {
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
+        Widgets.Update();
         Behaviours.RunFirstFrames();
 
         int steps = Time.TakePhysicsSteps();
