@@ -1,25 +1,74 @@
 using System.Numerics;
+using Farebox.Game.Content;
+using Farebox.Game.Flow;
+using Farebox.Game.Ui;
+using Farebox.Game.World;
 using Farebox.Platform;
+using Farebox.Platform.Widgets;
 
 namespace Farebox.Game.Scenes;
 
-/// <summary>The title screen: a parked bus turning slowly on a stretch of road, and the menu.</summary>
+/// <summary>The title screen: a parked bus turning slowly on a stretch of road, and the menu beside it.</summary>
 public static class MainMenuScene
 {
     public static void Build(Scene scene)
     {
+        scene.Create("Menu Rules").AddComponent(new MenuStart());
+        PlaySceneSetup.Ads(scene);
+        Backdrop(scene);
+        Menu(scene);
+    }
+
+    static void Backdrop(Scene scene)
+    {
+        scene.Environment.FogDistance = 260f;
+        var street = new RoutePath([new(0, 200), new(0, -200)]);
+        var roads = new RoadNetwork();
+        roads.Add(street);
+        roads.Add(new RoutePath([new(-120, -40), new(120, -40)]));
+        var town = scene.Create("Town");
+        roads.Build(town);
+        var ground = scene.Create("Ground");
+        ground.Transform.LocalScale = new Vector3(800, 1, 800);
+        ground.AddComponent(new ShapeRenderer { Shape = Primitive.Plane, Color = Palette.Grass });
+        var scenery = new Scenery(roads, seed: 9);
+        scenery.Reserve(Vector3.Zero, 12f);
+        scenery.Buildings(town, street);
+        scenery.Lamps(town, street, 30f);
+        scenery.Trees(town, new Vector2(-150, -200), new Vector2(150, 120), 90);
+
+        var bus = scene.Create("Showroom Bus");
+        bus.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        BusModel.Build(bus, new Rgba(235, 180, 30), new Rgba(40, 90, 170));
+        bus.AddComponent(new Turntable { DegreesPerSecond = 9f });
+
         var camera = scene.Create("Main Camera");
-        camera.Transform.Position = new Vector3(0, 3.5f, 14);
-        camera.AddComponent<Camera>();
-        camera.Transform.LookAt(new Vector3(0, 1.5f, 0));
+        camera.Transform.Position = new Vector3(-4.5f, 4.2f, 15.5f);
+        camera.AddComponent(new Camera { FieldOfView = 50f });
+        camera.Transform.LookAt(new Vector3(-4.2f, 1.6f, 0));
+    }
 
-        var road = scene.Create("Road");
-        road.Transform.LocalScale = new Vector3(12, 1, 200);
-        road.AddComponent(new ShapeRenderer { Shape = Primitive.Plane, Color = new Rgba(60, 62, 68) });
+    static void Menu(Scene scene)
+    {
+        var canvas = Gui.Canvas(scene, "Menu Canvas");
+        Gui.Text(canvas, "Title", "FAREBOX", UiAnchor.TopLeft, new Vector2(60, 50), new Vector2(520, 110), 96f, TextAlign.Left, bold: true, color: Gui.Gold);
+        Gui.Text(canvas, "Subtitle", "Drive the route. Pick them up. Bring them home.", UiAnchor.TopLeft, new Vector2(64, 160), new Vector2(620, 40),
+            24f, TextAlign.Left, color: WidgetTheme.TextDim.Lerp(Rgba.White, 0.5f));
 
-        var bus = scene.Create("Bus");
-        bus.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
-        bus.Transform.LocalScale = new Vector3(2.5f, 3f, 11f);
-        bus.AddComponent(new ShapeRenderer { Shape = Primitive.Box, Color = new Rgba(230, 180, 30) });
+        var purse = Gui.Panel(canvas, "Coin Panel", UiAnchor.TopRight, new Vector2(-40, 40), new Vector2(240, 70));
+        Gui.Text(purse, "Coin Caption", "COINS", UiAnchor.Left, new Vector2(20, 0), new Vector2(90, 40), 20f, TextAlign.Left, color: WidgetTheme.TextDim);
+        var balance = Gui.Text(purse, "Coin Balance", "$0", UiAnchor.Right, new Vector2(-20, 0), new Vector2(140, 50), 34f, TextAlign.Right, bold: true, color: Gui.Gold);
+        purse.AddComponent(new CoinBalanceLabel { Target = balance });
+
+        var menu = Gui.Panel(canvas, "Menu Panel", UiAnchor.Left, new Vector2(60, 60), new Vector2(360, 300));
+        var engine = scene.Engine;
+        Gui.Button(menu, "Play", "PLAY", UiAnchor.Top, new Vector2(0, 30), new Vector2(300, 70), Gui.Go, 32f,
+            () => engine.Scenes.Load(Level1.Level1Scene.Name));
+        Gui.Button(menu, "Levels", "LEVELS", UiAnchor.Top, new Vector2(0, 120), new Vector2(300, 60), Gui.Neutral, 26f,
+            () => engine.Scenes.Load(SceneList.LevelsMenu));
+        Gui.Button(menu, "Quit", "QUIT", UiAnchor.Top, new Vector2(0, 200), new Vector2(300, 60), Gui.Stop, 26f, engine.Quit);
+
+        Gui.Text(canvas, "Controls Hint", "W A S D to drive  ·  Space handbrake  ·  C camera  ·  Esc pause  ·  F11 fullscreen",
+            UiAnchor.Bottom, new Vector2(0, -24), new Vector2(1000, 32), 20f, color: new Rgba(255, 255, 255, 200));
     }
 }

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Farebox.Game.Driving;
+using Farebox.Game.World;
+using Farebox.Platform;
+using Farebox.Platform.Vehicles;
+
+namespace Farebox.Game.Autopilot;
+
+/// <summary>
+/// Drives a play scene the way a player would, through the keys and the on-screen controls only:
+/// starts the engine, follows the route in its lane, stops at each stop, collects the passengers,
+/// departs once they are aboard, and ends the run at the end of the route. The host calls
+/// <see cref="Drive"/> before every frame; it never writes game state itself.
+/// </summary>
+public sealed class Autopilot
+{
+    public const string DepartButtonName = "DepartBtn";
+
+    const float CruiseKmh = 42f, CornerKmh = 17f, CreepKmh = 6f;
+    const float Deceleration = 1.6f; // m/s², a comfortable stop for a bus full of people
+    const float DoorAhead = 4.45f;   // the front door sits this far ahead of the bus's centre
+
+    readonly HashSet<BusStop> _served = [];
+    BusStop? _boarding;
+    double _boardingSince;
+    double _stoppedAtFinishSince = -1;
+    long _lastClickFrame = -100;
+
+    public Autopilot(DebugLog log) => Log = log;
+
+    DebugLog Log { get; }
+
+    /// <summary>What the autopilot is doing, for a demo caption and for tests.</summary>
+    public string Activity { get; private set; } = "waiting for a bus";
+
+    public bool Finished { get; private set; }
+
+    public void Drive(Engine engine)
+    {
+        var input = engine.Input;
+        foreach (var key in DrivingKeys) input.SetKey(key, false);
+        if (Finished || engine.Scenes.Active is null) return;
+
+        var bus = VehicleController.ActivePlayer(engine);
+        var route = RouteLine.InScene(engine);
+        if (bus is null || route?.DrivingLine is not { } lane) { Activity = "waiting for a bus"; return; }
+
+        if (!bus.EngineRunning) { Activity = "starting the engine"; ClickOnce(engine, "StartBtn"); return; }
+
+        var position = bus.Transform.Position;
+        float along = lane.Project(position);
+        float speed = bus.SpeedKmh;
+
+        if (_boarding is not null) { Board(engine, bus, speed); return; }
+
+        var next = NextStop(engine, lane, along);
+        float target = CruiseKmh;
+        if (next is { } stop)
+        {
+            float stopAt = lane.Project(stop.Transform.Position) - DoorAhead;
+            target = MathF.Min(target, SpeedToStopIn(stopAt - along, speed));
+            Activity = $"driving to {stop.Name}";
+            if (stop.BusONtheColider && speed < 1f && stopAt - along < 3f)
+            {
+                Activity = $"collecting passengers at {stop.Name}";
+                if (stop.Button is { ActiveInHierarchy: true } button && ClickOnce(engine, button.Name))
+                {
+                    _boarding = stop;
+                    _boardingSince = engine.Time.Now;
+                }
+                input.SetKey("space", true);
+                return;
+            }
+        }
+        else
+        {
+            float remaining = route.FinishDistance - along;
+            Activity = "driving to the end of the line";
+            target = MathF.Min(target, SpeedToStopIn(remaining, speed));
+            if (remaining < 4f && speed < 1f)
+            {
+                Activity = "arrived";
+                input.SetKey("space", true);
+                if (_stoppedAtFinishSince < 0) _stoppedAtFinishSince = engine.Time.Now;
+                else if (engine.Time.Now - _stoppedAtFinishSince > 1.0) Finished = true;
+                return;
+            }
+        }
+
+        target = MathF.Min(target, CornerSpeed(lane, along));
+        target = MathF.Min(target, TrafficSpeed(engine, bus));
+        Steer(input, bus, lane, along, speed);
+        Pedals(input, speed, target);
+    }
+
+    void Board(Engine engine, VehicleController bus, float speed)
+    {
+        var stop = _boarding!;
+        bool done = stop.IsRemoved || !HasWaitingPassengers(stop);
+        bool tooLong = engine.Time.Now - _boardingSince > 90;
+        Activity = $"passengers boarding at {stop.Name}";
+        engine.Input.SetKey("space", speed > 0.5f);
+        if (!done && !tooLong) return;
+        if (tooLong) Log.Warning($"Autopilot: passengers at '{stop.Name}' did not board within 90 s; driving on.");
+        _served.Add(stop);
+        _boarding = null;
+        if (bus.CustomizationMode) ClickOnce(engine, DepartButtonName);
+    }
+
+    BusStop? NextStop(Engine engine, RoutePath lane, float along)
+    {
+        BusStop? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var stop in engine.FindBehaviours<BusStop>())
+        {
+            if (_served.Contains(stop) || !HasWaitingPassengers(stop)) continue;
+            float d = lane.Project(stop.Transform.Position) - DoorAhead;
+            if (d < along - 12f || d >= bestDistance) continue;
+            best = stop;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    static bool HasWaitingPassengers(BusStop stop) =>
+        stop.Owner.SelfAndDescendants(activeOnly: true).Any(o => o.Tag == SceneConventions.PassengersTag);
+
+    /// <summary>The speed from which a comfortable braking stops the bus in <paramref name="metres"/>.</summary>
+    static float SpeedToStopIn(float metres, float speed)
+    {
+        if (metres <= 0.5f) return 0f;
+        float v = MathF.Sqrt(2 * Deceleration * metres) * 3.6f;
+        return MathF.Max(v, metres > 2f ? CreepKmh : 0f);
+    }
+
+    static float CornerSpeed(RoutePath lane, float along)
+    {
+        float limit = float.MaxValue;
+        foreach (var p in lane.Points.Skip(1).SkipLast(1))
+        {
+            float corner = lane.Project(new Vector3(p.X, 0, p.Y));
+            float ahead = corner - along;
+            if (ahead < -6f || ahead > 120f) continue;
+            float v = ahead <= 0 ? CornerKmh : MathF.Sqrt(CornerKmh * CornerKmh / 12.96f + 2 * Deceleration * ahead) * 3.6f;
+            limit = MathF.Min(limit, v);
+        }
+        return limit;
+    }
+
+    static float TrafficSpeed(Engine engine, VehicleController bus)
+    {
+        var position = bus.Transform.Position;
+        var forward = bus.Transform.Forward;
+        var right = bus.Transform.Right;
+        float gap = float.MaxValue;
+        foreach (var car in engine.FindAllWithTag(TrafficCar.TrafficTag))
+        {
+            var offset = car.Transform.Position - position;
+            float ahead = Vector3.Dot(offset, forward);
+            if (ahead <= 0 || ahead > 50f || MathF.Abs(Vector3.Dot(offset, right)) > 2.4f) continue;
+            gap = MathF.Min(gap, ahead - 8.5f);
+        }
+        return gap == float.MaxValue ? float.MaxValue : SpeedToStopIn(gap, 0f);
+    }
+
+    static void Steer(InputState input, VehicleController bus, RoutePath lane, float along, float speedKmh)
+    {
+        var target = lane.PointAt(along + 7f + speedKmh * 0.25f);
+        var to = target - bus.Transform.Position;
+        float angle = MathF.Atan2(Vector3.Dot(to, bus.Transform.Right), Vector3.Dot(to, bus.Transform.Forward));
+        if (angle > 0.02f) input.SetKey("d", true);
+        else if (angle < -0.02f) input.SetKey("a", true);
+    }
+
+    static void Pedals(InputState input, float speed, float target)
+    {
+        if (target < 0.5f && speed < 1f) { input.SetKey("space", true); return; }
+        if (speed < target - 1.5f) input.SetKey("w", true);
+        else if (speed > target + 2.5f) input.SetKey("s", true);
+    }
+
+    /// <summary>Clicks an on-screen control by name, at most once every half second.</summary>
+    bool ClickOnce(Engine engine, string name)
+    {
+        if (engine.Time.FrameCount - _lastClickFrame < 30) return false;
+        _lastClickFrame = engine.Time.FrameCount;
+        return engine.Widgets.Click(name);
+    }
+
+    static readonly string[] DrivingKeys = ["w", "a", "s", "d", "space"];
+}

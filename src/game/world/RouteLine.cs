@@ -1,0 +1,25 @@
+using Farebox.Platform;
+
+namespace Farebox.Game.World;
+
+/// <summary>
+/// The route of a play scene as a line on the ground, on the object "Route": the driving line in
+/// the kerb-side lane, and where along it the trip ends. Guidance and the autopilot read it.
+/// </summary>
+public sealed class RouteLine : Behaviour
+{
+    public const string ObjectName = "Route";
+
+    /// <summary>The route's centre line.</summary>
+    public RoutePath? Path;
+
+    /// <summary>Distance along the route where the trip ends.</summary>
+    public float FinishDistance;
+
+    RoutePath? _lane;
+
+    /// <summary>The middle of the kerb-side lane, which buses drive along.</summary>
+    public RoutePath? DrivingLine => _lane ??= Path?.Offset(RoadNetwork.LaneWidth / 2 + 0.3f);
+
+    public static RouteLine? InScene(Engine engine) => engine.Find(ObjectName)?.GetComponent<RouteLine>();
+}
