@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Farebox.Desktop.Audio;
 using Farebox.Desktop.Input;
 using Farebox.Desktop.Rendering;
+using Farebox.Desktop.Widgets;
 using Raylib_cs;
 
 namespace Farebox.Desktop.Host;
@@ -16,6 +17,7 @@ public static class WindowRunner
         try
         {
             using var renderer = new SceneRenderer();
+            using var painter = new WidgetPainter();
             using var audio = AudioBackend.Open(session.Log);
             var input = new DesktopInput();
             var clock = Stopwatch.StartNew();
@@ -29,6 +31,7 @@ public static class WindowRunner
                 input.Read(engine.Input);
                 GameWindow.HandleFullscreenKey();
                 bool hostQuit = GameWindow.QuitAsked() || stop.Requested;
+                engine.Widgets.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Frame(delta);
                 GameWindow.FollowCursor(engine.CursorVisible);
                 audio?.Sync(engine.Audio, options.Mute);
@@ -36,7 +39,8 @@ public static class WindowRunner
 
                 Raylib.BeginDrawing();
                 renderer.Draw(engine);
-                engine.Draw();
+                painter.Paint(engine);
+                painter.PaintImmediate(engine.Draw());
                 bool captured = !last || options.Screenshot is null || Screenshot.Save(options.Screenshot, session.Log);
                 Raylib.EndDrawing();
                 if (last) return captured ? ExitCode.Ok : ExitCode.Failed;

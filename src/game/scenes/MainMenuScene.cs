@@ -43,9 +43,9 @@ public static class MainMenuScene
         bus.AddComponent(new Turntable { DegreesPerSecond = 9f });
 
         var camera = scene.Create("Main Camera");
-        camera.Transform.Position = new Vector3(-4.5f, 4.2f, 15.5f);
+        camera.Transform.Position = new Vector3(-7f, 4.6f, 21f);
         camera.AddComponent(new Camera { FieldOfView = 50f });
-        camera.Transform.LookAt(new Vector3(-4.2f, 1.6f, 0));
+        camera.Transform.LookAt(new Vector3(-6.2f, 1.8f, 0));
     }
 
     static void Menu(Scene scene)
@@ -53,7 +53,7 @@ public static class MainMenuScene
         var canvas = Gui.Canvas(scene, "Menu Canvas");
         Gui.Text(canvas, "Title", "FAREBOX", UiAnchor.TopLeft, new Vector2(60, 50), new Vector2(520, 110), 96f, TextAlign.Left, bold: true, color: Gui.Gold);
         Gui.Text(canvas, "Subtitle", "Drive the route. Pick them up. Bring them home.", UiAnchor.TopLeft, new Vector2(64, 160), new Vector2(620, 40),
-            24f, TextAlign.Left, color: WidgetTheme.TextDim.Lerp(Rgba.White, 0.5f));
+            24f, TextAlign.Left, bold: true, color: new Rgba(28, 40, 64));
 
         var purse = Gui.Panel(canvas, "Coin Panel", UiAnchor.TopRight, new Vector2(-40, 40), new Vector2(240, 70));
         Gui.Text(purse, "Coin Caption", "COINS", UiAnchor.Left, new Vector2(20, 0), new Vector2(90, 40), 20f, TextAlign.Left, color: WidgetTheme.TextDim);
@@ -68,7 +68,8 @@ public static class MainMenuScene
             () => engine.Scenes.Load(SceneList.LevelsMenu));
         Gui.Button(menu, "Quit", "QUIT", UiAnchor.Top, new Vector2(0, 200), new Vector2(300, 60), Gui.Stop, 26f, engine.Quit);
 
-        Gui.Text(canvas, "Controls Hint", "W A S D to drive  ·  Space handbrake  ·  C camera  ·  Esc pause  ·  F11 fullscreen",
-            UiAnchor.Bottom, new Vector2(0, -24), new Vector2(1000, 32), 20f, color: new Rgba(255, 255, 255, 200));
+        var hint = Gui.Panel(canvas, "Controls Hint", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(900, 44), new Rgba(16, 20, 30, 190), 22f);
+        Gui.Text(hint, "Keys", "W A S D to drive  ·  Space handbrake  ·  C camera  ·  Esc pause  ·  F11 fullscreen",
+            UiAnchor.Center, Vector2.Zero, new Vector2(880, 40), 20f);
     }
 }
