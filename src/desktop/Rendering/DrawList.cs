@@ -40,3 +40,5 @@ public sealed class DrawList
 
 /// <summary>The meshes on the GPU; every primitive is drawn with one or more of them.</summary>
 public enum UnitMesh { Box, Cylinder, Sphere, Plane, Cone }
+
+public enum MeshDetail { Fine, Coarse }

@@ -6,27 +6,35 @@ namespace Farebox.Desktop.Rendering;
 
 /// <summary>
 /// Draws the active scene and the survivors from the enabled camera of highest depth: the sky, the
-/// terrains, then all shapes of each mesh in a few large draws, opaque first and see-through last.
-/// Call between BeginDrawing and EndDrawing, before the widgets.
+/// terrains, then every shape in view in a few large draws per mesh, opaque first and see-through
+/// last. Call between BeginDrawing and EndDrawing, before the widgets.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    // Sizes on screen as radius over distance: at 720 lines, 0.02 is about 12 pixels, 0.0015 about one.
+    // Round shapes smaller than the first get the coarse mesh; shapes smaller than the second are not drawn.
+    const float FineDetailSize = 0.02f, VisibleSize = 0.0015f;
+    const int MeshSlots = DrawList.MeshCount * 2;
+
     readonly DrawList _list = new();
     readonly InstanceList _instances = new();
-    readonly int[] _opaqueStart = new int[DrawList.MeshCount], _blendedStart = new int[DrawList.MeshCount];
+    readonly (int Start, int Count)[] _opaque = new (int, int)[MeshSlots], _blended = new (int, int)[MeshSlots];
     readonly LitShader _shader = new();
     readonly InstanceTexture _texture = new();
-    readonly ReplicatedMesh?[] _meshes = new ReplicatedMesh?[DrawList.MeshCount];
+    readonly ReplicatedMesh?[] _meshes = new ReplicatedMesh?[MeshSlots];
     readonly TerrainMeshes _terrains = new();
     Scene? _warnedScene;
 
-    /// <summary>Shapes drawn in the last frame, capsules counted by their parts.</summary>
-    public int LastInstanceCount { get; private set; }
+    /// <summary>Shapes in the scene in the last frame, capsules counted by their parts.</summary>
+    public int LastShapeCount { get; private set; }
+
+    /// <summary>Shapes in view and drawn in the last frame.</summary>
+    public int LastDrawnCount { get; private set; }
 
     public void Draw(Engine engine)
     {
         SceneGatherer.Gather(engine, _list);
-        LastInstanceCount = _list.InstanceCount;
+        LastShapeCount = _list.InstanceCount;
         var environment = _list.Environment;
         if (_list.Camera is not { } camera)
         {
@@ -36,7 +44,8 @@ public sealed class SceneRenderer : IDisposable
         }
         int width = Raylib.GetScreenWidth(), height = Math.Max(1, Raylib.GetScreenHeight());
         var view = new CameraView(camera, _list.CameraWorld, width / (float)height);
-        int terrainStart = LayOutInstances(view.Position);
+        var frustum = new Frustum(view.ViewProjection);
+        int terrainStart = LayOutInstances(view.Position, frustum, FogLimit(environment, camera));
         _texture.Upload(_instances.Items);
 
         SkyBackdrop.Draw(view, environment, width, height);
@@ -44,7 +53,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
         _shader.Begin(view, environment, _texture.Id);
-        for (int i = 0; i < _list.Terrains.Count; i++) _terrains.Get(_list.Terrains[i].Terrain).Draw(terrainStart + i, _shader);
+        for (int i = 0; i < _list.Terrains.Count; i++)
+        {
+            var (terrain, origin) = _list.Terrains[i];
+            _terrains.Get(terrain).Draw(origin, view.Position, terrainStart + i, _shader, frustum);
+        }
         DrawShapes();
         LitShader.End();
         Rlgl.EnableColorBlend();
@@ -53,50 +66,72 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // One run of instances per mesh, opaque then see-through, and the terrains last; returns where those start.
-    int LayOutInstances(Vector3 eye)
+    int LayOutInstances(Vector3 eye, in Frustum frustum, float farthest)
     {
         _instances.Clear();
-        for (int i = 0; i < DrawList.MeshCount; i++)
+        for (int kind = 0; kind < DrawList.MeshCount; kind++)
         {
-            _opaqueStart[i] = _instances.Count;
-            _instances.AddRange(_list.Opaque((UnitMesh)i).Items);
-            _blendedStart[i] = _instances.Count;
-            var blended = _list.Blended((UnitMesh)i);
+            var blended = _list.Blended((UnitMesh)kind);
             // Far to near, so nearer glass is laid over what is behind it.
             if (blended.Count > 1)
                 blended.WritableItems.Sort((a, b) => Vector3.DistanceSquared(b.Position, eye).CompareTo(Vector3.DistanceSquared(a.Position, eye)));
-            _instances.AddRange(blended.Items);
+            bool detailed = UnitShapes.HasDetailLevels((UnitMesh)kind);
+            foreach (var detail in (ReadOnlySpan<MeshDetail>)[MeshDetail.Fine, MeshDetail.Coarse])
+            {
+                if (detail == MeshDetail.Coarse && !detailed) continue;
+                int slot = Slot(kind, detail);
+                _opaque[slot] = AddVisible(_list.Opaque((UnitMesh)kind).Items, eye, frustum, farthest, detailed ? detail : null);
+                _blended[slot] = AddVisible(blended.Items, eye, frustum, farthest, detailed ? detail : null);
+            }
         }
+        LastDrawnCount = _instances.Count;
         int terrainStart = _instances.Count;
         foreach (var (terrain, origin) in _list.Terrains)
             _instances.Add(new ShapeInstance(Matrix4x4.CreateTranslation(origin), terrain.Color, lit: true));
         return terrainStart;
     }
 
+    (int Start, int Count) AddVisible(ReadOnlySpan<ShapeInstance> items, Vector3 eye, in Frustum frustum, float farthest, MeshDetail? detail)
+    {
+        int start = _instances.Count;
+        foreach (ref readonly var item in items)
+        {
+            var centre = item.Position;
+            float radius = item.BoundingRadius;
+            float distance = Vector3.Distance(centre, eye);
+            if (distance - radius > farthest || radius < VisibleSize * distance || !frustum.Intersects(centre, radius)) continue;
+            if (detail is { } wanted && (radius > FineDetailSize * distance ? MeshDetail.Fine : MeshDetail.Coarse) != wanted) continue;
+            _instances.Add(item);
+        }
+        return (start, _instances.Count - start);
+    }
+
+    // Beyond the fog distance a shape is all horizon colour, as is the sky behind it at the horizon.
+    static float FogLimit(SceneEnvironment environment, Camera camera) =>
+        environment.FogDistance > 0 && float.IsFinite(environment.FogDistance) ? environment.FogDistance : camera.Far;
+
     void DrawShapes()
     {
         bool anyBlended = false;
-        for (int i = 0; i < DrawList.MeshCount; i++)
+        for (int slot = 0; slot < MeshSlots; slot++)
         {
-            int count = _list.Opaque((UnitMesh)i).Count;
-            if (count > 0) Mesh(i).Draw(_opaqueStart[i], count, _shader);
-            anyBlended |= _list.Blended((UnitMesh)i).Count > 0;
+            if (_opaque[slot].Count > 0) Mesh(slot).Draw(_opaque[slot].Start, _opaque[slot].Count, _shader);
+            anyBlended |= _blended[slot].Count > 0;
         }
         if (!anyBlended) return;
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < DrawList.MeshCount; i++)
-        {
-            int count = _list.Blended((UnitMesh)i).Count;
-            if (count > 0) Mesh(i).Draw(_blendedStart[i], count, _shader);
-        }
+        for (int slot = 0; slot < MeshSlots; slot++)
+            if (_blended[slot].Count > 0) Mesh(slot).Draw(_blended[slot].Start, _blended[slot].Count, _shader);
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
     }
 
+    static int Slot(int kind, MeshDetail detail) => kind * 2 + (int)detail;
+
     // Made on first use, so a scene without cones never builds the cone mesh.
-    ReplicatedMesh Mesh(int kind) => _meshes[kind] ??= new ReplicatedMesh(UnitShapes.Build((UnitMesh)kind));
+    ReplicatedMesh Mesh(int slot) => _meshes[slot] ??= new ReplicatedMesh(UnitShapes.Build((UnitMesh)(slot / 2), (MeshDetail)(slot % 2)));
 
     void WarnNoCamera(Engine engine)
     {

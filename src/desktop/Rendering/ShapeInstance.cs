@@ -23,4 +23,8 @@ public readonly struct ShapeInstance
     }
 
     public Vector3 Position => new(Column0.W, Column1.W, Column2.W);
+
+    /// <summary>Radius of a sphere round the shape: half the diagonal of its transformed unit box.</summary>
+    public float BoundingRadius =>
+        0.5f * MathF.Sqrt(Column0.AsVector3().LengthSquared() + Column1.AsVector3().LengthSquared() + Column2.AsVector3().LengthSquared());
 }

@@ -5,20 +5,26 @@ namespace Farebox.Desktop.Rendering;
 /// <summary>
 /// The unit meshes, each filling the box from -0.5 to 0.5 on every axis (the plane lies flat at
 /// y = 0), with as few vertices as still read as round: on a software renderer every vertex counts.
+/// Round shapes come in two levels of detail, the coarse one for shapes that are small on screen.
 /// </summary>
 public static class UnitShapes
 {
-    const int RoundSegments = 16, SphereRings = 8;
-
-    public static MeshData Build(UnitMesh kind) => kind switch
+    public static MeshData Build(UnitMesh kind, MeshDetail detail = MeshDetail.Fine)
     {
-        UnitMesh.Box => Box(),
-        UnitMesh.Cylinder => Cylinder(),
-        UnitMesh.Sphere => Sphere(),
-        UnitMesh.Plane => Plane(),
-        UnitMesh.Cone => Cone(),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
-    };
+        int segments = detail == MeshDetail.Fine ? 16 : 8;
+        return kind switch
+        {
+            UnitMesh.Box => Box(),
+            UnitMesh.Cylinder => Cylinder(segments),
+            UnitMesh.Sphere => Sphere(segments, rings: segments / 2),
+            UnitMesh.Plane => Plane(),
+            UnitMesh.Cone => Cone(segments),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+        };
+    }
+
+    /// <summary>Whether the kind is round, so that its coarse mesh differs from its fine one.</summary>
+    public static bool HasDetailLevels(UnitMesh kind) => kind is UnitMesh.Cylinder or UnitMesh.Sphere or UnitMesh.Cone;
 
     static MeshData Box()
     {
@@ -49,91 +55,92 @@ public static class UnitShapes
         return mesh;
     }
 
-    static MeshData Cylinder()
+    static MeshData Cylinder(int segments)
     {
         var mesh = new MeshData();
-        int[] bottom = new int[RoundSegments], top = new int[RoundSegments];
-        for (int i = 0; i < RoundSegments; i++)
+        int[] bottom = new int[segments], top = new int[segments];
+        for (int i = 0; i < segments; i++)
         {
-            var rim = Rim(i);
+            var rim = Rim(i, segments);
             bottom[i] = mesh.Vertex(rim * 0.5f - Vector3.UnitY * 0.5f, rim);
             top[i] = mesh.Vertex(rim * 0.5f + Vector3.UnitY * 0.5f, rim);
         }
-        for (int i = 0; i < RoundSegments; i++)
+        for (int i = 0; i < segments; i++)
         {
-            int j = (i + 1) % RoundSegments;
-            var outward = Rim(i) + Rim(j);
+            int j = (i + 1) % segments;
+            var outward = Rim(i, segments) + Rim(j, segments);
             mesh.Triangle(bottom[i], bottom[j], top[j], outward);
             mesh.Triangle(bottom[i], top[j], top[i], outward);
         }
-        Cap(mesh, 0.5f, Vector3.UnitY);
-        Cap(mesh, -0.5f, -Vector3.UnitY);
+        Cap(mesh, 0.5f, Vector3.UnitY, segments);
+        Cap(mesh, -0.5f, -Vector3.UnitY, segments);
         return mesh;
     }
 
-    static MeshData Cone()
+    static MeshData Cone(int segments)
     {
         var mesh = new MeshData();
         var apex = Vector3.UnitY * 0.5f;
-        for (int i = 0; i < RoundSegments; i++)
+        for (int i = 0; i < segments; i++)
         {
-            int j = (i + 1) % RoundSegments;
+            var (from, to) = (Rim(i, segments), Rim((i + 1) % segments, segments));
             // Slant normals of a cone of radius 0.5 and height 1; the apex gets the segment's middle one.
-            var middle = Vector3.Normalize(Rim(i) + Rim(j));
-            int a = mesh.Vertex(Rim(i) * 0.5f - apex, Rim(i) + Vector3.UnitY * 0.5f);
-            int b = mesh.Vertex(Rim(j) * 0.5f - apex, Rim(j) + Vector3.UnitY * 0.5f);
+            var middle = Vector3.Normalize(from + to);
+            int a = mesh.Vertex(from * 0.5f - apex, from + Vector3.UnitY * 0.5f);
+            int b = mesh.Vertex(to * 0.5f - apex, to + Vector3.UnitY * 0.5f);
             int top = mesh.Vertex(apex, middle + Vector3.UnitY * 0.5f);
             mesh.Triangle(a, b, top, middle);
         }
-        Cap(mesh, -0.5f, -Vector3.UnitY);
+        Cap(mesh, -0.5f, -Vector3.UnitY, segments);
         return mesh;
     }
 
-    static MeshData Sphere()
+    static MeshData Sphere(int segments, int rings)
     {
         var mesh = new MeshData();
         int south = mesh.Vertex(-Vector3.UnitY * 0.5f, -Vector3.UnitY);
-        var rings = new int[SphereRings - 1, RoundSegments];
-        for (int r = 1; r < SphereRings; r++)
+        var ring = new int[rings - 1, segments];
+        for (int r = 1; r < rings; r++)
         {
-            float latitude = MathF.PI * r / SphereRings - MathF.PI / 2;
-            for (int i = 0; i < RoundSegments; i++)
+            float latitude = MathF.PI * r / rings - MathF.PI / 2;
+            for (int i = 0; i < segments; i++)
             {
-                var direction = Rim(i) * MathF.Cos(latitude) + Vector3.UnitY * MathF.Sin(latitude);
-                rings[r - 1, i] = mesh.Vertex(direction * 0.5f, direction);
+                var direction = Rim(i, segments) * MathF.Cos(latitude) + Vector3.UnitY * MathF.Sin(latitude);
+                ring[r - 1, i] = mesh.Vertex(direction * 0.5f, direction);
             }
         }
         int north = mesh.Vertex(Vector3.UnitY * 0.5f, Vector3.UnitY);
-        for (int i = 0; i < RoundSegments; i++)
+        for (int i = 0; i < segments; i++)
         {
-            int j = (i + 1) % RoundSegments;
-            mesh.Triangle(south, rings[0, i], rings[0, j], -Vector3.UnitY);
-            for (int r = 0; r < SphereRings - 2; r++)
+            int j = (i + 1) % segments;
+            mesh.Triangle(south, ring[0, i], ring[0, j], -Vector3.UnitY);
+            for (int r = 0; r < rings - 2; r++)
             {
-                var outward = mesh.Positions[rings[r, i]] + mesh.Positions[rings[r + 1, j]];
-                mesh.Triangle(rings[r, i], rings[r, j], rings[r + 1, j], outward);
-                mesh.Triangle(rings[r, i], rings[r + 1, j], rings[r + 1, i], outward);
+                var outward = mesh.Positions[ring[r, i]] + mesh.Positions[ring[r + 1, j]];
+                mesh.Triangle(ring[r, i], ring[r, j], ring[r + 1, j], outward);
+                mesh.Triangle(ring[r, i], ring[r + 1, j], ring[r + 1, i], outward);
             }
-            mesh.Triangle(north, rings[SphereRings - 2, i], rings[SphereRings - 2, j], Vector3.UnitY);
+            mesh.Triangle(north, ring[rings - 2, i], ring[rings - 2, j], Vector3.UnitY);
         }
         return mesh;
     }
 
-    static void Cap(MeshData mesh, float y, Vector3 normal)
+    static void Cap(MeshData mesh, float y, Vector3 normal, int segments)
     {
-        int centre = mesh.Vertex(new Vector3(0, y, 0), normal);
-        int first = mesh.Vertex(Rim(0) * 0.5f + new Vector3(0, y, 0), normal), previous = first;
-        for (int i = 1; i <= RoundSegments; i++)
+        var level = new Vector3(0, y, 0);
+        int centre = mesh.Vertex(level, normal);
+        int first = mesh.Vertex(Rim(0, segments) * 0.5f + level, normal), previous = first;
+        for (int i = 1; i <= segments; i++)
         {
-            int next = i == RoundSegments ? first : mesh.Vertex(Rim(i) * 0.5f + new Vector3(0, y, 0), normal);
+            int next = i == segments ? first : mesh.Vertex(Rim(i, segments) * 0.5f + level, normal);
             mesh.Triangle(centre, previous, next, normal);
             previous = next;
         }
     }
 
-    static Vector3 Rim(int segment)
+    static Vector3 Rim(int segment, int segments)
     {
-        float angle = 2f * MathF.PI * segment / RoundSegments;
+        float angle = 2f * MathF.PI * segment / segments;
         return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
     }
 }

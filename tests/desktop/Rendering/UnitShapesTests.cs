@@ -5,13 +5,22 @@ namespace Farebox.Desktop.Tests.Rendering;
 
 public class UnitShapesTests
 {
-    public static TheoryData<UnitMesh> Kinds => new(Enum.GetValues<UnitMesh>());
+    public static TheoryData<UnitMesh, MeshDetail> Kinds
+    {
+        get
+        {
+            var data = new TheoryData<UnitMesh, MeshDetail>();
+            foreach (var kind in Enum.GetValues<UnitMesh>())
+                foreach (var detail in Enum.GetValues<MeshDetail>()) data.Add(kind, detail);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_mesh_fills_the_unit_box(UnitMesh kind)
+    public void Every_mesh_fills_the_unit_box(UnitMesh kind, MeshDetail detail)
     {
-        var mesh = UnitShapes.Build(kind);
+        var mesh = UnitShapes.Build(kind, detail);
 
         var min = mesh.Positions.Aggregate(Vector3.Min);
         var max = mesh.Positions.Aggregate(Vector3.Max);
@@ -22,9 +31,9 @@ public class UnitShapesTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_triangle_faces_outwards_the_way_its_normals_point(UnitMesh kind)
+    public void Every_triangle_faces_outwards_the_way_its_normals_point(UnitMesh kind, MeshDetail detail)
     {
-        var mesh = UnitShapes.Build(kind);
+        var mesh = UnitShapes.Build(kind, detail);
 
         for (int i = 0; i < mesh.Indices.Count; i += 3)
         {

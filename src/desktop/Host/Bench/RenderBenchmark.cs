@@ -48,7 +48,7 @@ static class RenderBenchmark
                 frameStart = now;
             }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{engine.ActiveScene.Name}: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(msaa ? "4x MSAA asked for" : "no MSAA")}, {renderer.LastInstanceCount:N0} shapes"));
+                $"{engine.ActiveScene.Name}: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(msaa ? "4x MSAA asked for" : "no MSAA")}, {renderer.LastShapeCount:N0} shapes, {renderer.LastDrawnCount:N0} in view"));
             output.WriteLine($"Frame time: {frames.Summary(targetMs: 1000.0 / 60)}");
             output.WriteLine($"  of which the 3D pass (gathering, uploading and drawing calls): {drawing.Summary()}");
             return ExitCode.Ok;
