@@ -1,0 +1,101 @@
+using System.Numerics;
+using Farebox.Platform.Vehicles;
+using Farebox.Platform.Widgets;
+
+namespace Farebox.Platform.Tests.Vehicles;
+
+public class PlayerInputTests
+{
+    readonly DrivingRig _rig;
+    Button _pedal = null!;
+
+    public PlayerInputTests()
+    {
+        _rig = new DrivingRig(scene =>
+        {
+            scene.Roots.Single(r => r.Name == "Bus").AddComponent(new PlayerDrivingInput());
+            var canvas = scene.Create("DRVCanvas");
+            canvas.AddComponent(new Canvas());
+            var pedal = scene.Create("Gas", canvas);
+            pedal.AddComponent(new UiRect().Place(UiAnchor.BottomRight, new Vector2(-40, -40), new Vector2(120, 160)));
+            _pedal = pedal.AddComponent(new Button());
+            canvas.AddComponent(new VehicleDashboard { AcceleratePedal = _pedal });
+        });
+        _rig.Bus.StartEngine();
+        _rig.Engine.Frames();
+    }
+
+    VehicleController Bus => _rig.Bus;
+    InputState Input => _rig.Engine.Input;
+
+    void Run(float seconds) => _rig.Engine.RunFor(seconds);
+
+    [Theory]
+    [InlineData("w")]
+    [InlineData("up")]
+    public void The_throttle_keys_drive_the_players_bus(string key)
+    {
+        Input.SetKey(key, true);
+        Run(3f);
+
+        Assert.True(Bus.SpeedKmh > 10f);
+    }
+
+    [Fact]
+    public void A_bus_that_is_not_the_players_ignores_the_keys()
+    {
+        Bus.IsPlayer = false;
+        Input.SetKey("w", true);
+        Run(3f);
+
+        Assert.Equal(0f, Bus.SpeedKmh);
+    }
+
+    [Fact]
+    public void A_tapped_steering_key_turns_the_wheel_a_little_and_a_held_one_all_the_way()
+    {
+        float most = 0f;
+        Input.Tap("d");
+        for (int i = 0; i < 5; i++)
+        {
+            _rig.Engine.Frames();
+            most = MathF.Max(most, Bus.SteerPosition);
+        }
+        Assert.InRange(most, 0.01f, 0.1f);
+        Assert.Equal(0f, Bus.SteerPosition);
+
+        Input.SetKey("a", true);
+        Run(1.5f);
+        Assert.Equal(-1f, Bus.SteerPosition);
+    }
+
+    [Fact]
+    public void Holding_the_on_screen_pedal_with_the_pointer_accelerates_and_letting_go_stops_the_pull()
+    {
+        Input.SetPointer(_pedal.ScreenRect.Center, true);
+        Run(3f);
+        float held = Bus.SpeedKmh;
+
+        Input.SetPointer(_pedal.ScreenRect.Center, false);
+        Run(1f);
+
+        Assert.True(held > 10f, $"{held} km/h");
+        Assert.True(Bus.SpeedKmh < held);
+    }
+
+    [Fact]
+    public void The_dashboard_hands_its_out_of_fuel_panel_to_the_bus()
+    {
+        var panel = _rig.Engine.ActiveScene.Create("LoadADforreFuel");
+        var dashboard = _rig.Engine.FindBehaviour<VehicleDashboard>()!;
+        dashboard.LoadADforreFuel = panel;
+
+        var replacement = _rig.Engine.ActiveScene.Create("Bus 2");
+        replacement.AddComponent(new VehicleController());
+        Bus.Enabled = false;
+        Run(1f);
+
+        Assert.Same(replacement.GetComponent<VehicleController>(), dashboard.Vehicle);
+        Assert.Same(panel, dashboard.Vehicle!.FuelLowAlert);
+    }
+}
