@@ -1,6 +1,7 @@
 using Farebox.Game.Driving;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
+using Farebox.Platform.Widgets;
 
 namespace Farebox.Game.Tests.Driving;
 
@@ -99,6 +100,26 @@ public class StopTests
         f.Button.SetActive(true);
         f.Engine.Frames();
         Assert.False(f.Button.ActiveSelf);
+    }
+
+    [Fact]
+    public void Pressing_the_on_screen_collect_button_starts_collecting_and_takes_the_button_away()
+    {
+        var f = Fixture.Build(2, stop =>
+        {
+            stop.AddComponent<Canvas>();
+            stop.AddComponent<BusHaltNormal>();
+        });
+        var halt = f.Halt<BusHaltNormal>();
+        f.Button.AddComponent<Button>().OnClick.AddListener(halt.CollectPAsengersNOW);
+        f.Engine.Frames();
+        f.Button.SetActive(true);
+
+        Assert.True(f.Engine.Widgets.Click("Collect"));
+        f.Engine.Frames();
+
+        Assert.True(halt.CollectingPassengers);
+        Assert.False(f.Engine.Widgets.Click("Collect"));
     }
 
     [Theory]
