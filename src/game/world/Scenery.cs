@@ -37,10 +37,9 @@ public sealed class Scenery(RoadNetwork roads, int seed)
         var centre = path.PointAt(distance) + path.RightAt(distance) * side * (Setback + depth / 2);
         var flat = new Vector2(centre.X, centre.Z);
         float radius = MathF.Max(frontage, depth) / 2;
-        if (roads.DistanceToStreet(flat) < Setback + depth / 2 - 0.5f) return;
+        if (!ClearOfStreets(flat, new Vector2(along.X, along.Z), frontage, depth)) return;
         // Buildings of two streets may meet at a corner, so they only test each other's inner core.
         if (Overlaps(_keepClear, flat, radius + 4f) || Overlaps(_occupied, flat, radius * 0.6f)) return;
-        if (roads.OnCarriageway(flat, radius + RoadNetwork.PavementWidth)) return;
 
         int floors = 2 + _random.Next(0, _random.NextDouble() < 0.2 ? 10 : 5);
         float height = floors * 3.2f + 1f;
@@ -48,15 +47,29 @@ public sealed class Scenery(RoadNetwork roads, int seed)
         float yaw = Shapes.YawOf(along);
 
         var building = Shapes.Box(parent, "Building", facade, centre + new Vector3(0, height / 2, 0), new Vector3(depth, height, frontage), yaw);
-        // One slightly wider, shallow slab per floor reads as a ring of windows on all four sides.
+        // Two slightly wider, shallow slabs per floor read as a ring of windows on all four sides.
         for (int floor = 0; floor < floors; floor++)
         {
             float y = 2.2f + floor * 3.2f;
             Shapes.Box(parent, "Windows", Palette.Glass, centre + new Vector3(0, y, 0), new Vector3(depth + 0.08f, 1.3f, frontage - 1.2f), yaw);
+            Shapes.Box(parent, "Windows", Palette.Glass, centre + new Vector3(0, y, 0), new Vector3(depth - 1.2f, 1.3f, frontage + 0.08f), yaw);
         }
         Shapes.Box(parent, "Roof Edge", facade.Lerp(Rgba.Black, 0.3f), centre + new Vector3(0, height + 0.25f, 0), new Vector3(depth + 0.4f, 0.5f, frontage + 0.4f), yaw);
         _occupied.Add((flat, radius));
         OnBuilding?.Invoke(building);
+    }
+
+    /// <summary>True when no corner of the footprint reaches a carriageway or its pavement.</summary>
+    bool ClearOfStreets(Vector2 centre, Vector2 along, float frontage, float depth)
+    {
+        var across = new Vector2(-along.Y, along.X);
+        foreach (float a in new[] { -0.5f, 0.5f })
+            foreach (float b in new[] { -0.5f, 0.5f })
+            {
+                var corner = centre + along * (a * frontage) + across * (b * depth);
+                if (roads.DistanceToStreet(corner) < RoadNetwork.HalfWidth + RoadNetwork.PavementWidth + 0.5f) return false;
+            }
+        return true;
     }
 
     /// <summary>Called for each building placed, so a level can give it a collider.</summary>

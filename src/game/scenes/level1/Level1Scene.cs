@@ -22,10 +22,13 @@ public static class Level1Scene
 
         PlaySceneSetup.Ads(scene);
         PlaySceneSetup.StartState(scene);
-        PlaySceneSetup.TripCounter(scene);
+        var counter = PlaySceneSetup.TripCounter(scene);
         PlaySceneSetup.Sounds(scene);
         var people = new Random(42);
-        foreach (var site in Level1Layout.Stops) StopBuilder.Build(scene, site, people);
+        var stops = Level1Layout.Stops.Select(site => StopBuilder.Build(scene, site, people)).ToList();
+        TripScreen.Build(scene, counter, stops);
+        PauseMenuBuilder.Build(scene);
+        scene.Create(RouteLine.ObjectName).AddComponent(new RouteLine { Path = Level1Layout.Route, FinishDistance = Level1Layout.FinishDistance });
 
         var camera = scene.Create("Main Camera");
         camera.AddComponent<Camera>();

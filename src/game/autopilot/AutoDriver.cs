@@ -12,7 +12,7 @@ namespace Farebox.Game.Autopilot;
 /// departs once they are aboard, and ends the run at the end of the route. The host calls
 /// <see cref="Drive"/> before every frame; it never writes game state itself.
 /// </summary>
-public sealed class Autopilot
+public sealed class AutoDriver
 {
     public const string DepartButtonName = "DepartBtn";
 
@@ -26,7 +26,7 @@ public sealed class Autopilot
     double _stoppedAtFinishSince = -1;
     long _lastClickFrame = -100;
 
-    public Autopilot(DebugLog log) => Log = log;
+    public AutoDriver(DebugLog log) => Log = log;
 
     DebugLog Log { get; }
 

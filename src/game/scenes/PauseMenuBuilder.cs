@@ -1,0 +1,39 @@
+using System.Numerics;
+using Farebox.Game.Driving;
+using Farebox.Game.Ui;
+using Farebox.Platform;
+using Farebox.Platform.Widgets;
+
+namespace Farebox.Game.Scenes;
+
+/// <summary>The pause menu of a play scene: a dimmed screen with Resume, Restart, Main Menu, Levels and Quit.</summary>
+public static class PauseMenuBuilder
+{
+    public static pause_menu Build(Scene scene)
+    {
+        var controller = scene.Create("Pause Controller").AddComponent(new pause_menu());
+
+        var canvas = Gui.Canvas(scene, "Pause Canvas", drawOrder: 50);
+        var screen = canvas.AddChild("Pause Menu");
+        screen.AddComponent(new UiRect().Fill());
+        screen.AddComponent(new Image { Color = new Rgba(8, 12, 20, 150) });
+        controller.pauseUI = screen;
+
+        var panel = Gui.Panel(screen, "Pause Panel", UiAnchor.Center, Vector2.Zero, new Vector2(380, 470));
+        Gui.Text(panel, "Title", "PAUSED", UiAnchor.Top, new Vector2(0, 24), new Vector2(340, 60), 44f, bold: true, color: Gui.Gold);
+        (string Name, string Caption, Rgba Color, Action Act)[] buttons =
+        [
+            ("Resume", "RESUME", Gui.Go, controller.Resume),
+            ("Restart", "RESTART", Gui.Neutral, controller.Restart),
+            ("Main Menu", "MAIN MENU", Gui.Neutral, controller.MainMenu),
+            ("Levels Menu", "LEVELS", Gui.Neutral, controller.LevelsMenu),
+            ("Quit", "QUIT", Gui.Stop, controller.Quit),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, color, act) = buttons[i];
+            Gui.Button(panel, name, caption, UiAnchor.Top, new Vector2(0, 104 + i * 70), new Vector2(300, 56), color, 24f, act);
+        }
+        return controller;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using Farebox.Game.Driving;
+using Farebox.Game.World;
+using Farebox.Platform;
+using Farebox.Platform.Vehicles;
+using Farebox.Platform.Widgets;
+
+namespace Farebox.Game.Scenes.Level1;
+
+/// <summary>
+/// One line that tells a newcomer the next step and the keys for it: start the engine, drive to
+/// the stop, collect the passengers, drive on. It also shows the depart button while the bus is held.
+/// </summary>
+sealed class DrivingHints : Behaviour
+{
+    public Label? Hint;
+    public SceneObject? DepartButton;
+
+    protected override void OnFrame()
+    {
+        var bus = VehicleController.ActivePlayer(Engine);
+        DepartButton?.SetActive(bus is { CustomizationMode: true });
+        if (Hint is null || bus is null) return;
+        Hint.Text = Next(bus);
+    }
+
+    string Next(VehicleController bus)
+    {
+        if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : "Press START ENGINE (bottom right) to start the bus";
+
+        BusStop? here = null;
+        foreach (var stop in Engine.FindBehaviours<BusStop>())
+            if (stop.BusONtheColider) { here = stop; break; }
+
+        if (here is not null)
+        {
+            if (!here.CollectingPassengers)
+                return bus.SpeedKmh > 2f ? $"Stop at {here.Name}: brake with S or Space" : "Press COLLECT PASSENGERS";
+            return bus.CustomizationMode ? "Passengers are boarding… press DEPART when all are aboard" : "Drive on with W";
+        }
+
+        var route = RouteLine.InScene(Engine);
+        if (route?.DrivingLine is not { } lane) return "Drive with W A S D";
+        float along = lane.Project(bus.Transform.Position);
+        float nearest = float.MaxValue;
+        string? name = null;
+        foreach (var stop in Engine.FindBehaviours<BusStop>())
+        {
+            float ahead = lane.Project(stop.Transform.Position) - along;
+            if (ahead > -10f && ahead < nearest && !stop.CollectingPassengers) { nearest = ahead; name = stop.Name; }
+        }
+        if (name is null)
+        {
+            float toEnd = route.FinishDistance - along;
+            return toEnd > 5f ? $"All stops served. Drive to the end of the line: {Metres(toEnd)}" : "End of the line!";
+        }
+        return $"Drive to {name}, under the yellow arrow: {Metres(nearest)}  (W A S D to drive)";
+    }
+
+    static string Metres(float metres) => Math.Max(0, metres).ToString("0", CultureInfo.InvariantCulture) + " m";
+}

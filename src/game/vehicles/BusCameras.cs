@@ -1,0 +1,61 @@
+using System.Numerics;
+using Farebox.Game.Content;
+using Farebox.Platform;
+
+namespace Farebox.Game.Vehicles;
+
+public enum BusView { Chase, Cockpit, Top }
+
+/// <summary>
+/// The main camera's views of the bus, cycled with C: a chase view behind it, the driver's seat,
+/// and a view from high above. Chase and top views ease after the bus; the seat moves with it.
+/// </summary>
+public sealed class BusCameras : Behaviour
+{
+    public const string CameraName = "Main Camera";
+
+    public FollowCamera? Follow;
+    /// <summary>The driver's eye, a point that moves with the bus's looks.</summary>
+    public SceneObject? Seat;
+
+    public BusView View { get; private set; } = BusView.Chase;
+
+    /// <summary>The main camera following the bus's <paramref name="looks"/>, in the chase view.</summary>
+    public static BusCameras Build(Scene scene, SceneObject looks)
+    {
+        var aim = looks.AddChild("Camera Aim");
+        aim.Transform.LocalPosition = new Vector3(0, 1.8f, -2f);
+        var seat = looks.AddChild("Driver Seat");
+        seat.Transform.LocalPosition = new Vector3(-0.6f, 2.35f, -BusModel.Length / 2 + 1.2f);
+
+        var camera = scene.Create(CameraName);
+        camera.AddComponent(new Camera { FieldOfView = 60f, Far = 1200f });
+        var follow = camera.AddComponent(new FollowCamera { Target = aim });
+        var views = camera.AddComponent(new BusCameras { Follow = follow, Seat = seat });
+        views.Show(BusView.Chase);
+        return views;
+    }
+
+    public void Next() => Show(View switch
+    {
+        BusView.Chase => BusView.Cockpit,
+        BusView.Cockpit => BusView.Top,
+        _ => BusView.Chase,
+    });
+
+    public void Show(BusView view)
+    {
+        View = view;
+        if (Follow is null) return;
+        Follow.Enabled = view != BusView.Cockpit;
+        (Follow.Distance, Follow.Height) = view == BusView.Top ? (10f, 42f) : (14f, 4.5f);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.WasKeyPressed("c") && !Engine.Widgets.WantsKeyboard) Next();
+        if (View != BusView.Cockpit || Seat is null) return;
+        Transform.Position = Seat.Transform.Position;
+        Transform.Rotation = Seat.Transform.Rotation;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Farebox.Game.Content;
+using Farebox.Game.Driving;
+using Farebox.Platform;
+using Farebox.Platform.Vehicles;
+
+namespace Farebox.Game.Vehicles;
+
+/// <summary>The player's bus as a scene builder placed it, with the parts other builders wire to.</summary>
+/// <param name="Root">"Player Bus", tagged "Player": the body, its collider and the controller.</param>
+/// <param name="Looks">The model under the root, drawn between physics steps; cameras follow it.</param>
+/// <param name="Door">The front door's trigger volume, tagged "BusDoor".</param>
+/// <param name="Cameras">The view switch on the main camera.</param>
+/// <param name="ZoomCamera">"ZoomCamera": the crash camera, disabled while driving.</param>
+public sealed record PlayerBus(SceneObject Root, VehicleController Controller, SceneObject Looks, SceneObject Door, BusCameras Cameras, Camera ZoomCamera)
+{
+    public const string ObjectName = "Player Bus";
+    public const string ZoomCameraName = "ZoomCamera";
+
+    /// <summary>Kilograms: a loaded twelve-metre city bus.</summary>
+    public const float Mass = 12000f;
+
+    /// <summary>Metres between the road and the underside of the collider, above any kerb the bus climbs.</summary>
+    const float GroundClearance = 0.4f;
+
+    public static readonly Rgba DefaultLivery = new(206, 44, 52);
+    public static readonly Rgba DefaultStripe = new(255, 206, 60);
+
+    /// <summary>
+    /// Builds the bus standing at <paramref name="position"/> (its wheels' contact with the road)
+    /// heading <paramref name="yaw"/> radians from -Z (positive turns left), its engine off, and the
+    /// cameras that show it.
+    /// </summary>
+    public static PlayerBus Build(Scene scene, Vector3 position, float yaw, Rgba? livery = null, Rgba? stripe = null)
+    {
+        var root = scene.Create(ObjectName);
+        root.Tag = SceneConventions.PlayerTag;
+        root.Transform.Position = position;
+        root.Transform.Rotation = Transform.Yaw(yaw);
+
+        root.AddComponent(new RigidBody { Mass = Mass, FreezeRotationX = true, FreezeRotationZ = true, Friction = 0.3f });
+        float bodyHeight = BusModel.Height - GroundClearance;
+        root.AddComponent(new BoxCollider
+        {
+            Size = new Vector3(BusModel.Width, bodyHeight, BusModel.Length),
+            Center = new Vector3(0, GroundClearance + bodyHeight / 2, 0),
+        });
+
+        var looks = root.AddChild("Looks");
+        var doorPosition = BusModel.Build(looks, livery ?? DefaultLivery, stripe ?? DefaultStripe);
+        var wheels = WheelContacts(looks);
+
+        // The input goes before the controller, so each physics step sees this frame's controls.
+        root.AddComponent(new PlayerDrivingInput());
+        var controller = root.AddComponent(new VehicleController
+        {
+            WheelPoints = wheels,
+            Wheelbase = wheels.Max(w => w.Z) - wheels.Min(w => w.Z),
+        });
+        root.AddComponent(new BodySmoothing { Visual = looks });
+
+        var door = root.AddChild("Door");
+        door.Tag = SceneConventions.BusDoorTag;
+        door.Transform.LocalPosition = doorPosition;
+        // Reaches out over the kerb, so passengers walking up to the door step into it.
+        door.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.6f, 2.2f, 1.4f), Center = new Vector3(0.3f, 1.1f, 0) });
+
+        var engine = root.AddChild("Engine");
+        engine.Transform.LocalPosition = new Vector3(0, 1f, BusModel.Length / 2 - 1f);
+        var hum = engine.AddComponent(new SoundSource { Clip = Sounds.EngineHum, Loop = true, Volume = 0f });
+        engine.AddComponent(new EngineSound { Vehicle = controller, Source = hum });
+
+        var cameras = BusCameras.Build(scene, looks);
+        var zoom = ZoomCameraOn(looks);
+        return new PlayerBus(root, controller, looks, door, cameras, zoom);
+    }
+
+    /// <summary>Where the model's wheels touch the road, in the bus's local space.</summary>
+    static Vector3[] WheelContacts(SceneObject looks) =>
+        [.. looks.Children.Where(c => c.Name == "Wheel").Select(w => w.Transform.LocalPosition with { Y = 0f })];
+
+    static Camera ZoomCameraOn(SceneObject looks)
+    {
+        var zoom = looks.AddChild(ZoomCameraName);
+        zoom.Transform.LocalPosition = new Vector3(7f, 3.2f, -BusModel.Length / 2 - 5f);
+        zoom.Transform.LookAt(looks.Transform.Position + Vector3.Transform(new Vector3(0, 1.4f, -2f), looks.Transform.Rotation));
+        return zoom.AddComponent(new Camera { Enabled = false, Depth = 10, FieldOfView = 45f });
+    }
+}
