@@ -1,3 +1,4 @@
+using Farebox.Game.Autopilot;
 using Farebox.Game.Scenes;
 using Farebox.Platform;
 
@@ -11,10 +12,15 @@ public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "farebox.log";
 
-    GameSession(Engine engine, string dataFolder)
+    readonly AutoDriver? _autopilot;
+    readonly string? _report;
+
+    GameSession(Engine engine, string dataFolder, LaunchOptions options)
     {
         Engine = engine;
         DataFolder = dataFolder;
+        _autopilot = options.Autoplay ? new AutoDriver(engine.Log) : null;
+        _report = options.Report;
     }
 
     public Engine Engine { get; }
@@ -28,7 +34,15 @@ public sealed class GameSession : IDisposable
         var engine = new Engine(new EngineOptions { Log = log, Settings = StoredSettings.Open(folder, log) });
         SceneList.RegisterAll(engine.Scenes);
         engine.StartScene(options.Scene);
-        return new GameSession(engine, folder);
+        return new GameSession(engine, folder, options);
+    }
+
+    /// <summary>One frame of the game; the autopilot, when on, takes the controls first and ends the run when done.</summary>
+    public void Step(float delta)
+    {
+        _autopilot?.Drive(Engine);
+        Engine.Frame(delta);
+        if (_autopilot?.Finished == true) Engine.Quit();
     }
 
     // The log goes to the console from the first line; the file joins once the folder exists.
@@ -49,7 +63,20 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        if (_report is not null) WriteReport(_report);
         Engine.Shutdown();
         Engine.Dispose();
+    }
+
+    void WriteReport(string path)
+    {
+        try
+        {
+            TripReport.Write(Engine, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The report {path} cannot be written: {e.Message}");
+        }
     }
 }

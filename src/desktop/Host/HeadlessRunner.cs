@@ -12,7 +12,7 @@ public static class HeadlessRunner
         var engine = session.Engine;
         for (int frame = 1; ; frame++)
         {
-            engine.Frame(FrameSeconds);
+            session.Step(FrameSeconds);
             engine.Draw();
             if (engine.QuitRequested || stop.Requested || frame == options.Frames) return ExitCode.Ok;
         }

@@ -49,6 +49,10 @@ public static class LaunchCommand
             (o, v) => o with { Headless = v }),
         LaunchOptionBinding.Create(new Option<bool>("--mute") { Description = "Play no sound." },
             (o, v) => o with { Mute = v }),
+        LaunchOptionBinding.Create(new Option<bool>("--autoplay") { Description = "Let the autopilot drive the route with the player's controls, then quit." },
+            (o, v) => o with { Autoplay = v }),
+        LaunchOptionBinding.Create(new Option<string>("--report") { HelpName = "FILE", Description = "Write the run's figures (frames, passengers, income, coins, log counts) as JSON at exit." },
+            (o, v) => o with { Report = v }, v => string.IsNullOrWhiteSpace(v) ? "--report needs a file." : null),
     ];
 
     internal static string? UnknownScene(string name) =>

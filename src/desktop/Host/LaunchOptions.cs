@@ -12,4 +12,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Mute { get; init; }
+    /// <summary>Let the autopilot drive the play scene through the player's controls.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>JSON file that receives the run's figures at exit.</summary>
+    public string? Report { get; init; }
 }

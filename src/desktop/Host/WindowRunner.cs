@@ -32,7 +32,7 @@ public static class WindowRunner
                 GameWindow.HandleFullscreenKey();
                 bool hostQuit = GameWindow.QuitAsked() || stop.Requested;
                 engine.Widgets.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                engine.Frame(delta);
+                session.Step(delta);
                 GameWindow.FollowCursor(engine.CursorVisible);
                 audio?.Sync(engine.Audio, options.Mute);
                 bool last = hostQuit || engine.QuitRequested || frame == options.Frames;

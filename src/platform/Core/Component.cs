@@ -46,6 +46,8 @@ public abstract class Component
     {
         if (IsLive == live) return;
         IsLive = live;
+        var index = Owner.Engine?.Index;
+        if (live) index?.AddComponent(this); else index?.RemoveComponent(this);
         if (live) OnLive(); else OnNotLive();
     }
 

@@ -29,6 +29,7 @@ public sealed partial class Engine : IDisposable
         Behaviours = new BehaviourRunner(this);
         Tasks = new TaskRunner(this);
         DelayedCalls = new DelayedCallScheduler(this);
+        Index = new LiveIndex();
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Widgets = new WidgetSystem(this);

@@ -18,8 +18,29 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
-    public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    string _name = "", _tag = Untagged;
+
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            string old = _name;
+            _name = value;
+            if (IsLive) Engine?.Index.Renamed(this, old);
+        }
+    }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            string old = _tag;
+            _tag = value;
+            if (IsLive) Engine?.Index.Retagged(this, old);
+        }
+    }
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
@@ -153,6 +174,7 @@ public sealed class SceneObject
             return;
         }
         IsLive = live;
+        if (live) Engine!.Index.AddObject(this); else Engine?.Index.RemoveObject(this);
         foreach (var component in _components.ToArray())
             if (!component.IsRemoved) component.SetLive(live);
         foreach (var child in _children.ToArray()) child.RefreshLiveState();
@@ -166,6 +188,7 @@ public sealed class SceneObject
         if (IsLive)
         {
             IsLive = false;
+            Engine?.Index.RemoveObject(this);
             foreach (var component in _components.ToArray())
                 if (component.IsLive) component.SetLive(false);
         }
