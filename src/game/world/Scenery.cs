@@ -56,7 +56,7 @@ public sealed class Scenery(RoadNetwork roads, int seed)
         }
         Shapes.Box(parent, "Roof Edge", facade.Lerp(Rgba.Black, 0.3f), centre + new Vector3(0, height + 0.25f, 0), new Vector3(depth + 0.4f, 0.5f, frontage + 0.4f), yaw);
         _occupied.Add((flat, radius));
-        OnBuilding?.Invoke(building);
+        if (Solid) building.AddComponent(new BoxCollider());
     }
 
     /// <summary>True when no corner of the footprint reaches a carriageway or its pavement.</summary>
@@ -72,8 +72,8 @@ public sealed class Scenery(RoadNetwork roads, int seed)
         return true;
     }
 
-    /// <summary>Called for each building placed, so a level can give it a collider.</summary>
-    public Action<SceneObject>? OnBuilding { get; set; }
+    /// <summary>Gives buildings and tree trunks colliders, for scenes that are driven in.</summary>
+    public bool Solid { get; init; }
 
     /// <summary>Scatters trees over an area wherever there is neither street nor building.</summary>
     public void Trees(SceneObject parent, Vector2 min, Vector2 max, int count)
@@ -94,7 +94,8 @@ public sealed class Scenery(RoadNetwork roads, int seed)
         var tree = parent.AddChild("Tree");
         tree.Transform.LocalPosition = at;
         tree.Transform.LocalScale = new Vector3(scale);
-        Shapes.Add(tree, "Trunk", Primitive.Cylinder, Palette.Trunk, new Vector3(0, 1.6f, 0), new Vector3(0.45f, 3.2f, 0.45f));
+        var trunk = Shapes.Add(tree, "Trunk", Primitive.Cylinder, Palette.Trunk, new Vector3(0, 1.6f, 0), new Vector3(0.45f, 3.2f, 0.45f));
+        if (Solid) trunk.AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 1f });
         Shapes.Add(tree, "Crown", Primitive.Sphere, leaves, new Vector3(0, 4.4f, 0), new Vector3(3.8f, 3.4f, 3.8f));
         Shapes.Add(tree, "Crown Top", Primitive.Sphere, leaves.Lerp(Rgba.White, 0.08f), new Vector3(0.3f, 5.7f, -0.2f), new Vector3(2.4f, 2.2f, 2.4f));
     }

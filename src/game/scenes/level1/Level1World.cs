@@ -10,7 +10,8 @@ static class Level1World
     public static void Build(Scene scene, Action<Scenery> reserveSites)
     {
         scene.Environment.FogDistance = 520f;
-        Ground.Build(scene, Level1Layout.FlatMin, Level1Layout.FlatMax, margin: 320f);
+        var ground = Ground.Build(scene, Level1Layout.FlatMin, Level1Layout.FlatMax, margin: 320f);
+        ground.Owner.AddComponent(new TerrainCollider());
 
         var roads = new RoadNetwork();
         roads.Add(Level1Layout.Route);
@@ -19,7 +20,7 @@ static class Level1World
         var town = scene.Create("Town");
         roads.Build(town.AddChild("Streets"));
 
-        var scenery = new Scenery(roads, seed: 2026);
+        var scenery = new Scenery(roads, seed: 2026) { Solid = true };
         reserveSites(scenery);
         var blocks = town.AddChild("Buildings");
         scenery.Buildings(blocks, Level1Layout.Route);
