@@ -82,8 +82,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (body.Body is not { } jbody) return;
         foreach (var binding in body.Bindings.ToArray()) Unbind(binding);
         _bodies.Remove(body);
-        _world.Remove(jbody);
+        // The body keeps its last velocity for a later return to play, so read it before Jitter frees it.
         body.Release();
+        _world.Remove(jbody);
         Rebind(body.Owner);
     }
 

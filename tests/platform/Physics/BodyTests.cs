@@ -113,4 +113,36 @@ public class BodyTests
         Assert.True(right.Velocity.X > 1f, $"right moves at {right.Velocity}");
         Assert.Equal(Vector3.Zero, far.Velocity);
     }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("reload the scene")]
+    public void A_moving_body_can_leave_play_and_come_back(string how)
+    {
+        RigidBody body = null!;
+        using var engine = Harness.Start(scene =>
+        {
+            scene.Floor();
+            body = scene.Box("Crate", new Vector3(0, 2, 0), Vector3.One).Body(mass: 5);
+        });
+        engine.Steps(3);
+
+        switch (how)
+        {
+            case "deactivate":
+                body.Owner.SetActive(false);
+                body.Owner.SetActive(true);
+                break;
+            case "destroy":
+                engine.Destroy(body.Owner);
+                break;
+            default:
+                engine.Scenes.Load(0);
+                break;
+        }
+        engine.Steps(5);
+
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
 }
