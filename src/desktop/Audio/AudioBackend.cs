@@ -30,7 +30,10 @@ sealed unsafe class AudioBackend : IDisposable
     /// <summary>Opens the default sound device; without one, says so once and returns null, and the game runs silent.</summary>
     public static AudioBackend? Open(DebugLog log)
     {
+        // Raylib's own warning about a missing device would say twice what the line below says.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new AudioBackend();
         log.Info("No audio device; running silent.");
         return null;

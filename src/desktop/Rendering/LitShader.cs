@@ -5,105 +5,126 @@ using Raylib_cs;
 namespace Farebox.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the 3D pass: per-instance world transform and colour read from the instance
-/// texture, sunlight with Lambert
-/// shading, ambient and a little light from the sky hemisphere, and distance fog into the horizon.
-/// Light is worked out per vertex (every surface here is flat or smooth and lit by one distant sun),
-/// fog per pixel (large planes would otherwise fog wrongly between far-apart vertices).
+/// The shader of the 3D pass: each shape placed and coloured by its instance, lit by the sun
+/// (Lambert, held back where the shadow map says something stands in the way), ambient light and a
+/// little light from the sky hemisphere, then fogged into the horizon colour with distance. Light
+/// is worked out per vertex (every surface here is flat or smooth under one distant sun), shadow
+/// and fog per pixel.
 /// </summary>
-sealed class LitShader : IDisposable
+sealed class LitShader : IInstanceShader, IDisposable
 {
-    const string VertexSource = """
-        #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        layout(location = 1) in vec2 vertexTexCoord;
-        layout(location = 2) in vec3 vertexNormal;
+    public const int InstanceUnit = 1, ShadowUnit = 2;
 
-        // Row-vector matrix as System.Numerics builds it, hence position * matrix.
+    const string VertexSource = "#version 330\n" + InstanceGlsl.Code + """
+
+        // Row-vector matrices as System.Numerics builds them, hence position * matrix.
         uniform mat4 viewProjection;
-        uniform sampler2D instances;
-        uniform int instanceBase;
+        uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
         uniform vec3 towardsSun;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
 
-        out vec3 fragColor;
+        out vec3 fragUnshadowed;
+        out vec3 fragSunlight;
         out float fragAlpha;
         out vec3 fragWorld;
+        out vec3 fragLight;
 
         void main()
         {
-            // The copy number of this vertex's shape within the draw is its first texture coordinate.
-            int instance = instanceBase + int(vertexTexCoord.x + 0.5);
-            ivec2 texel = ivec2(instance % 256 * 4, instance / 256);
-            vec4 column0 = texelFetch(instances, texel, 0);
-            vec4 column1 = texelFetch(instances, texel + ivec2(1, 0), 0);
-            vec4 column2 = texelFetch(instances, texel + ivec2(2, 0), 0);
-            vec4 colorAndLit = texelFetch(instances, texel + ivec2(3, 0), 0);
-
-            vec4 local = vec4(vertexPosition, 1.0);
-            vec3 world = vec3(dot(column0, local), dot(column1, local), dot(column2, local));
-
+            placeVertex();
             // Normals go through the inverse transpose; the cofactor matrix is that up to a scale,
             // which the normalize removes, and it stays right under non-uniform scale.
-            vec3 ax = vec3(column0.x, column1.x, column2.x);
-            vec3 ay = vec3(column0.y, column1.y, column2.y);
-            vec3 az = vec3(column0.z, column1.z, column2.z);
+            vec3 ax = instanceAxes[0], ay = instanceAxes[1], az = instanceAxes[2];
             vec3 n = vertexNormal;
             vec3 normal = n.x * cross(ay, az) + n.y * cross(az, ax) + n.z * cross(ax, ay);
             normal = normalize(normal * sign(dot(ax, cross(ay, az))));
 
-            float lit = colorAndLit.a > 1.5 ? 1.0 : 0.0;
+            // The lit flag rides on the alpha as +2.
+            bool lit = instanceColor.a > 1.5;
             float sun = max(dot(normal, towardsSun), 0.0);
             vec3 sky = mix(groundColor, skyColor, normal.y * 0.5 + 0.5);
             // Weighted so a face square to the sun comes out a little above its own colour, and
             // faces away from it keep about half: clear form without washing out.
-            vec3 light = ambientColor + sunColor * (sun * 0.7) + sky * 0.2;
-            fragColor = colorAndLit.rgb * mix(vec3(1.0), light, lit);
-            fragAlpha = colorAndLit.a - 2.0 * lit;
-            fragWorld = world;
-            gl_Position = vec4(world, 1.0) * viewProjection;
+            fragUnshadowed = instanceColor.rgb * (lit ? ambientColor + sky * 0.2 : vec3(1.0));
+            fragSunlight = lit ? instanceColor.rgb * sunColor * (sun * 0.7) : vec3(0.0);
+            fragAlpha = instanceColor.a - (lit ? 2.0 : 0.0);
+            fragWorld = instanceWorld;
+            // Looked up a little off the surface, along its normal, so that a surface at a grazing
+            // angle to the sun does not shadow itself in stripes.
+            vec4 light = vec4(instanceWorld + normal * shadowNormalOffset, 1.0) * lightViewProjection;
+            fragLight = light.xyz * 0.5 + 0.5;
+            gl_Position = vec4(instanceWorld, 1.0) * viewProjection;
         }
         """;
 
     const string FragmentSource = """
         #version 330
-        in vec3 fragColor;
+        in vec3 fragUnshadowed;
+        in vec3 fragSunlight;
         in float fragAlpha;
         in vec3 fragWorld;
+        in vec3 fragLight;
 
+        uniform sampler2D shadowMap;
+        uniform int shadowsOn;
+        uniform float shadowTexel;
+        uniform float shadowBias;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform float fogDistance;
 
         out vec4 finalColor;
 
+        float sunVisible()
+        {
+            if (shadowsOn == 0) return 1.0;
+            // Fade out towards the edge of the mapped square instead of ending in a hard line.
+            vec2 centred = abs(fragLight.xy * 2.0 - 1.0);
+            float edge = smoothstep(0.8, 1.0, max(centred.x, centred.y));
+            if (edge >= 1.0 || fragLight.z >= 1.0) return 1.0;
+            float depth = fragLight.z - shadowBias;
+            float seen = 0.0;
+            seen += step(depth, texture(shadowMap, fragLight.xy + vec2(-0.7, -0.7) * shadowTexel).r);
+            seen += step(depth, texture(shadowMap, fragLight.xy + vec2(0.7, -0.7) * shadowTexel).r);
+            seen += step(depth, texture(shadowMap, fragLight.xy + vec2(-0.7, 0.7) * shadowTexel).r);
+            seen += step(depth, texture(shadowMap, fragLight.xy + vec2(0.7, 0.7) * shadowTexel).r);
+            return mix(seen * 0.25, 1.0, edge);
+        }
+
         void main()
         {
+            vec3 color = fragUnshadowed;
+            if (fragSunlight != vec3(0.0)) color += fragSunlight * sunVisible();
             float fog = 0.0;
             if (fogDistance > 0.0)
             {
                 float t = clamp(length(fragWorld - cameraPosition) / fogDistance, 0.0, 1.0);
                 fog = t * t;
             }
-            finalColor = vec4(mix(fragColor, fogColor, fog), fragAlpha);
+            finalColor = vec4(mix(color, fogColor, fog), fragAlpha);
         }
         """;
 
     readonly Shader _shader;
-    readonly int _viewProjection, _instances, _instanceBase, _towardsSun, _sunColor, _ambientColor, _skyColor, _groundColor,
-        _cameraPosition, _fogColor, _fogDistance;
+    readonly int _viewProjection, _lightViewProjection, _instances, _instanceBase, _shadowMap, _shadowsOn, _shadowTexel, _shadowBias, _shadowNormalOffset,
+        _towardsSun, _sunColor, _ambientColor, _skyColor, _groundColor, _cameraPosition, _fogColor, _fogDistance;
 
     public LitShader()
     {
-        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The lighting shader did not compile; the graphics driver needs OpenGL 3.3.");
+        _shader = Compile(VertexSource, FragmentSource, "lighting");
         _viewProjection = Location("viewProjection");
+        _lightViewProjection = Location("lightViewProjection");
         _instances = Location("instances");
         _instanceBase = Location("instanceBase");
+        _shadowMap = Location("shadowMap");
+        _shadowsOn = Location("shadowsOn");
+        _shadowTexel = Location("shadowTexel");
+        _shadowBias = Location("shadowBias");
+        _shadowNormalOffset = Location("shadowNormalOffset");
         _towardsSun = Location("towardsSun");
         _sunColor = Location("sunColor");
         _ambientColor = Location("ambientColor");
@@ -114,16 +135,22 @@ sealed class LitShader : IDisposable
         _fogDistance = Location("fogDistance");
     }
 
-    /// <summary>Uses the shader with this frame's camera, light and instance texture (on texture unit 1).</summary>
-    public void Begin(in CameraView view, SceneEnvironment environment, uint instanceTexture)
+    /// <summary>Uses the shader with this frame's camera, light, instances and (when given) shadow map.</summary>
+    public void Begin(in CameraView view, SceneEnvironment environment, uint instanceTexture, ShadowMap? shadows)
     {
         Rlgl.EnableShader(_shader.Id);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(instanceTexture);
-        SetInt(_instances, 1);
         Rlgl.SetUniformMatrix(_viewProjection, view.ViewProjection);
-        var sun = environment.SunDirection.LengthSquared() > 0 ? -Vector3.Normalize(environment.SunDirection) : Vector3.UnitY;
-        Set(_towardsSun, sun);
+        BindTexture(InstanceUnit, instanceTexture, _instances);
+        SetInt(_shadowsOn, shadows is null ? 0 : 1);
+        if (shadows is not null)
+        {
+            BindTexture(ShadowUnit, shadows.DepthTexture, _shadowMap);
+            Rlgl.SetUniformMatrix(_lightViewProjection, shadows.LightViewProjection);
+            SetFloat(_shadowTexel, 1f / shadows.Size);
+            SetFloat(_shadowBias, shadows.DepthBias);
+            SetFloat(_shadowNormalOffset, shadows.NormalOffset);
+        }
+        Set(_towardsSun, ShadowMap.TowardsSun(environment));
         Set(_sunColor, ToVector(environment.SunColor));
         Set(_ambientColor, ToVector(environment.AmbientColor));
         Set(_skyColor, ToVector(environment.SkyColor));
@@ -131,27 +158,47 @@ sealed class LitShader : IDisposable
         Set(_groundColor, ToVector(environment.SunColor) * new Vector3(0.35f, 0.32f, 0.26f));
         Set(_cameraPosition, view.Position);
         Set(_fogColor, ToVector(environment.HorizonColor));
-        float fog = float.IsFinite(environment.FogDistance) ? MathF.Max(environment.FogDistance, 0f) : 0f;
-        unsafe { Rlgl.SetUniform(_fogDistance, &fog, (int)ShaderUniformDataType.Float, 1); }
+        SetFloat(_fogDistance, float.IsFinite(environment.FogDistance) ? MathF.Max(environment.FogDistance, 0f) : 0f);
     }
 
     public void SetInstanceBase(int first) => SetInt(_instanceBase, first);
 
     public static void End()
     {
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
+        foreach (int unit in (ReadOnlySpan<int>)[InstanceUnit, ShadowUnit])
+        {
+            Rlgl.ActiveTextureSlot(unit);
+            Rlgl.DisableTexture();
+        }
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableShader();
     }
 
-    static unsafe void SetInt(int location, int value) =>
+    public static Shader Compile(string vertex, string fragment, string purpose)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"The {purpose} shader did not compile; the graphics driver needs OpenGL 3.3.");
+        return shader;
+    }
+
+    public static void BindTexture(int unit, uint texture, int location)
+    {
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(texture);
+        SetInt(location, unit);
+    }
+
+    public static unsafe void SetInt(int location, int value) =>
         Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
 
-    int Location(string name) => Raylib.GetShaderLocation(_shader, name);
+    static unsafe void SetFloat(int location, float value) =>
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
 
     static unsafe void Set(int location, Vector3 value) =>
         Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    int Location(string name) => Raylib.GetShaderLocation(_shader, name);
 
     static Vector3 ToVector(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 

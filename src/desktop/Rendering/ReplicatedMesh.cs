@@ -50,7 +50,7 @@ sealed unsafe class ReplicatedMesh : IDisposable
     public int Copies { get; }
 
     /// <summary>Draws <paramref name="count"/> shapes whose instances start at <paramref name="firstInstance"/>.</summary>
-    public void Draw(int firstInstance, int count, LitShader shader)
+    public void Draw(int firstInstance, int count, IInstanceShader shader)
     {
         Rlgl.EnableVertexArray(_mesh.VaoId);
         for (int done = 0; done < count; done += Copies)

@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Farebox.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active scene and the survivors from the enabled camera of highest depth: the sky, the
-/// terrains, then every shape in view in a few large draws per mesh, opaque first and see-through
-/// last. Call between BeginDrawing and EndDrawing, before the widgets.
+/// Draws the active scene and the survivors from the enabled camera of highest depth: the sun's
+/// shadow map, the sky, the terrains, then every shape in view in a few large draws per mesh, opaque
+/// first and see-through last. Call between BeginDrawing and EndDrawing, before the widgets.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -19,7 +19,11 @@ public sealed class SceneRenderer : IDisposable
     readonly DrawList _list = new();
     readonly InstanceList _instances = new();
     readonly (int Start, int Count)[] _opaque = new (int, int)[MeshSlots], _blended = new (int, int)[MeshSlots];
+    readonly (int Start, int Count)[] _casters = new (int, int)[DrawList.MeshCount];
     readonly LitShader _shader = new();
+    readonly ShadowCasterShader _casterShader = new();
+    ShadowMap? _shadows;
+    int _shadowSize;
     readonly InstanceTexture _texture = new();
     readonly ReplicatedMesh?[] _meshes = new ReplicatedMesh?[MeshSlots];
     readonly TerrainMeshes _terrains = new();
@@ -45,14 +49,17 @@ public sealed class SceneRenderer : IDisposable
         int width = Raylib.GetScreenWidth(), height = Math.Max(1, Raylib.GetScreenHeight());
         var view = new CameraView(camera, _list.CameraWorld, width / (float)height);
         var frustum = new Frustum(view.ViewProjection);
-        int terrainStart = LayOutInstances(view.Position, frustum, FogLimit(environment, camera));
+        var shadows = Shadows(engine);
+        shadows?.Place(view, environment);
+        int terrainStart = LayOutInstances(view.Position, frustum, FogLimit(environment, camera), shadows);
         _texture.Upload(_instances.Items);
 
+        if (shadows is not null) DrawShadowMap(shadows);
         SkyBackdrop.Draw(view, environment, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
-        _shader.Begin(view, environment, _texture.Id);
+        _shader.Begin(view, environment, _texture.Id, shadows);
         for (int i = 0; i < _list.Terrains.Count; i++)
         {
             var (terrain, origin) = _list.Terrains[i];
@@ -65,8 +72,9 @@ public sealed class SceneRenderer : IDisposable
         _terrains.ReleaseUnused();
     }
 
-    // One run of instances per mesh, opaque then see-through, and the terrains last; returns where those start.
-    int LayOutInstances(Vector3 eye, in Frustum frustum, float farthest)
+    // One run of instances per mesh, opaque then see-through, then the shadow casters, and the terrains
+    // last; returns where those start.
+    int LayOutInstances(Vector3 eye, in Frustum frustum, float farthest, ShadowMap? shadows)
     {
         _instances.Clear();
         for (int kind = 0; kind < DrawList.MeshCount; kind++)
@@ -85,6 +93,14 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         LastDrawnCount = _instances.Count;
+        for (int kind = 0; kind < DrawList.MeshCount; kind++)
+        {
+            int start = _instances.Count;
+            if (shadows is not null)
+                foreach (ref readonly var item in _list.Opaque((UnitMesh)kind).Items)
+                    if (shadows.Covers(item.Position, item.BoundingRadius)) _instances.Add(item);
+            _casters[kind] = (start, _instances.Count - start);
+        }
         int terrainStart = _instances.Count;
         foreach (var (terrain, origin) in _list.Terrains)
             _instances.Add(new ShapeInstance(Matrix4x4.CreateTranslation(origin), terrain.Color, lit: true));
@@ -109,6 +125,30 @@ public sealed class SceneRenderer : IDisposable
     // Beyond the fog distance a shape is all horizon colour, as is the sky behind it at the horizon.
     static float FogLimit(SceneEnvironment environment, Camera camera) =>
         environment.FogDistance > 0 && float.IsFinite(environment.FogDistance) ? environment.FogDistance : camera.Far;
+
+    // Shadows need outlines, not detail: every caster goes out with the coarse mesh.
+    void DrawShadowMap(ShadowMap shadows)
+    {
+        shadows.Begin();
+        _casterShader.Begin(shadows.LightViewProjection, _texture.Id);
+        for (int kind = 0; kind < DrawList.MeshCount; kind++)
+            if (_casters[kind].Count > 0)
+                Mesh(Slot(kind, UnitShapes.HasDetailLevels((UnitMesh)kind) ? MeshDetail.Coarse : MeshDetail.Fine))
+                    .Draw(_casters[kind].Start, _casters[kind].Count, _casterShader);
+        LitShader.End();
+        ShadowMap.End();
+    }
+
+    // Quality 0 and 1 go without shadows; 2 and 3 get a 1024-texel map, 4 and 5 one of 2048.
+    ShadowMap? Shadows(Engine engine)
+    {
+        int wanted = engine.QualityLevel switch { < 2 => 0, < 4 => 1024, _ => 2048 };
+        if (wanted == _shadowSize) return _shadows;
+        _shadows?.Dispose();
+        _shadowSize = wanted;
+        _shadows = wanted > 0 ? ShadowMap.Create(wanted, engine.Log) : null;
+        return _shadows;
+    }
 
     void DrawShapes()
     {
@@ -145,7 +185,9 @@ public sealed class SceneRenderer : IDisposable
     {
         _terrains.Dispose();
         foreach (var mesh in _meshes) mesh?.Dispose();
+        _shadows?.Dispose();
         _texture.Dispose();
+        _casterShader.Dispose();
         _shader.Dispose();
     }
 }

@@ -29,7 +29,7 @@ sealed class TerrainMesh : IDisposable
     public int Version { get; }
 
     /// <summary>Draws the surface at <paramref name="origin"/>, coloured by the instance numbered <paramref name="instance"/>.</summary>
-    public void Draw(Vector3 origin, Vector3 eye, int instance, LitShader shader, in Frustum frustum)
+    public void Draw(Vector3 origin, Vector3 eye, int instance, IInstanceShader shader, in Frustum frustum)
     {
         shader.SetInstanceBase(instance);
         foreach (var chunk in _chunks)
