@@ -12,6 +12,8 @@ public sealed class RoadNetwork
 {
     public const float LaneWidth = 3.6f;
     public const float HalfWidth = LaneWidth + 0.6f;
+    /// <summary>From the centre line to the middle of the kerb-side lane, where vehicles drive.</summary>
+    public const float DrivingLaneOffset = LaneWidth / 2 + 0.3f;
     public const float PavementWidth = 3.4f;
     public const float KerbHeight = 0.15f;
     const float SampleStep = 0.5f;

@@ -19,7 +19,7 @@ public sealed class RouteLine : Behaviour
     RoutePath? _lane;
 
     /// <summary>The middle of the kerb-side lane, which buses drive along.</summary>
-    public RoutePath? DrivingLine => _lane ??= Path?.Offset(RoadNetwork.LaneWidth / 2 + 0.3f);
+    public RoutePath? DrivingLine => _lane ??= Path?.Offset(RoadNetwork.DrivingLaneOffset);
 
     public static RouteLine? InScene(Engine engine) => engine.Find(ObjectName)?.GetComponent<RouteLine>();
 }

@@ -38,7 +38,7 @@ public static class TrafficBuilder
     /// <summary>The right-hand lane out and the right-hand lane back, joined at both ends.</summary>
     static RoutePath LaneLoop(RoutePath route)
     {
-        float offset = RoadNetwork.LaneWidth / 2 + 0.3f;
+        float offset = RoadNetwork.DrivingLaneOffset;
         var outward = route.Offset(offset).Points;
         var back = route.Reversed().Offset(offset).Points;
         return new RoutePath([.. outward, .. back, outward[0]]);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farebox.Game.Vehicles;
 using Farebox.Game.World;
 using Farebox.Platform;
 
@@ -26,14 +27,13 @@ public static class Level1Scene
         PlaySceneSetup.Sounds(scene);
         var people = new Random(42);
         var stops = Level1Layout.Stops.Select(site => StopBuilder.Build(scene, site, people)).ToList();
-        TripScreen.Build(scene, counter, stops);
+        var route = Level1Layout.Route;
+        float start = Level1Layout.StartDistance;
+        PlayerBus.Build(scene, route.PointAt(start) + route.RightAt(start) * RoadNetwork.DrivingLaneOffset, Shapes.YawOf(route.DirectionAt(start)));
+        var screen = DrivingScreen.Build(scene);
+        TripScreen.Build(scene, screen, counter, stops);
         PauseMenuBuilder.Build(scene);
         scene.Create(RouteLine.ObjectName).AddComponent(new RouteLine { Path = Level1Layout.Route, FinishDistance = Level1Layout.FinishDistance });
-
-        var camera = scene.Create("Main Camera");
-        camera.AddComponent<Camera>();
-        camera.Transform.Position = Level1Layout.Route.PointAt(0) + new Vector3(12, 14, 18);
-        camera.Transform.LookAt(Level1Layout.Route.PointAt(Level1Layout.StartDistance + 30));
     }
 
     /// <summary>The kerb-side point of a stop at a distance along the route.</summary>

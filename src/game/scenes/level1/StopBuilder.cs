@@ -14,7 +14,7 @@ namespace Farebox.Game.Scenes.Level1;
 /// </summary>
 static class StopBuilder
 {
-    const float LaneOffset = RoadNetwork.LaneWidth / 2 + 0.3f;
+    const float LaneOffset = RoadNetwork.DrivingLaneOffset;
     const float KerbX = RoadNetwork.HalfWidth - LaneOffset;
 
     public static BusStop Build(Scene scene, Level1Layout.StopSite site, Random random)
