@@ -16,10 +16,11 @@ static class BenchCommand
         var scene = new Option<string>("--scene") { HelpName = "NAME", Description = "Measure this scene of the game instead of the field of boxes." };
         var boxes = new Option<int>("--boxes") { HelpName = "N", Description = "Boxes in the field.", DefaultValueFactory = _ => 3000 };
         var msaa = new Option<bool>("--msaa") { Description = "Ask for 4x multisampling, to see what it costs." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot drive a play scene while measuring." };
         boxes.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--boxes must be at least 1."); });
         scene.Validators.Add(r => { if (LaunchCommand.UnknownScene(r.GetValueOrDefault<string>() ?? "") is { } problem) r.AddError(problem); });
-        var render = new Command("render", "In a window, without frame cap: frame time of a field of lit boxes, or of a scene.") { scene, boxes, msaa };
-        render.SetAction(r => RenderBenchmark.Run(output, r.GetValue(scene), r.GetValue(boxes), r.GetValue(msaa)));
+        var render = new Command("render", "In a window, without frame cap: frame time of a field of lit boxes, or of a scene.") { scene, boxes, msaa, autoplay };
+        render.SetAction(r => RenderBenchmark.Run(output, r.GetValue(scene), r.GetValue(boxes), r.GetValue(msaa), r.GetValue(autoplay)));
         bench.Subcommands.Add(render);
         return bench;
     }

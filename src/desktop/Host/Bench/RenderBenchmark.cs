@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Farebox.Desktop.Rendering;
+using Farebox.Desktop.Widgets;
+using Farebox.Game.Autopilot;
 using Farebox.Game.Scenes;
 using Farebox.Platform;
 using Raylib_cs;
@@ -11,14 +13,15 @@ namespace Farebox.Desktop.Host.Bench;
 /// <summary>
 /// The window's frame time on a field of lit boxes (a tenth of them turning) under a sun, or on a
 /// scene of the game, with the frame cap and vsync off: the figure is what the machine can do,
-/// not what the monitor asks for. Game logic runs too, as in play.
+/// not what the monitor asks for. Everything of a frame in play runs: game logic (with the
+/// autopilot driving, when asked), the 3D pass and the widgets.
 /// </summary>
 static class RenderBenchmark
 {
     const int WarmUpFrames = 60, MeasuredFrames = 300;
     const string FieldScene = "Field of boxes";
 
-    public static int Run(TextWriter output, string? sceneName, int boxes, bool msaa)
+    public static int Run(TextWriter output, string? sceneName, int boxes, bool msaa, bool autoplay)
     {
         using var engine = new Engine(new EngineOptions { Log = new DebugLog(output), Seed = 1 });
         SceneList.RegisterAll(engine.Scenes);
@@ -28,29 +31,42 @@ static class RenderBenchmark
         try
         {
             using var renderer = new SceneRenderer();
-            var frames = new Timings();
-            var drawing = new Timings();
+            using var painter = new WidgetPainter();
+            var autopilot = autoplay ? new AutoDriver(engine.Log) : null;
+            Timings frames = new(), logic = new(), scene = new(), widgets = new();
             long frameStart = Stopwatch.GetTimestamp();
             for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
             {
+                bool measured = frame >= WarmUpFrames;
+                long start = Stopwatch.GetTimestamp();
+                engine.Widgets.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                autopilot?.Drive(engine);
                 engine.Frame(1f / 60f);
-                Raylib.BeginDrawing();
                 long drawStart = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
                 renderer.Draw(engine);
-                var drawn = Stopwatch.GetElapsedTime(drawStart);
+                long widgetStart = Stopwatch.GetTimestamp();
+                painter.Paint(engine);
+                painter.PaintImmediate(engine.Draw());
+                long widgetEnd = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 long now = Stopwatch.GetTimestamp();
-                if (frame >= WarmUpFrames)
+                if (measured)
                 {
                     frames.Add(Stopwatch.GetElapsedTime(frameStart, now));
-                    drawing.Add(drawn);
+                    logic.Add(Stopwatch.GetElapsedTime(start, drawStart));
+                    scene.Add(Stopwatch.GetElapsedTime(drawStart, widgetStart));
+                    widgets.Add(Stopwatch.GetElapsedTime(widgetStart, widgetEnd));
                 }
                 frameStart = now;
             }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{engine.ActiveScene.Name}: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(msaa ? "4x MSAA asked for" : "no MSAA")}, {renderer.LastShapeCount:N0} shapes, {renderer.LastDrawnCount:N0} in view"));
             output.WriteLine($"Frame time: {frames.Summary(targetMs: 1000.0 / 60)}");
-            output.WriteLine($"  of which the 3D pass (gathering, uploading and drawing calls): {drawing.Summary()}");
+            output.WriteLine($"  game logic{(autoplay ? " and autopilot" : "")}: {logic.Summary()}");
+            output.WriteLine($"  3D pass (gathering, shadow map, uploading, drawing calls): {scene.Summary()}");
+            output.WriteLine($"  widgets and immediate draws: {widgets.Summary()}");
+            output.WriteLine("  (the rest is the software renderer finishing the picture and presenting it)");
             return ExitCode.Ok;
         }
         finally
