@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Farebox.Desktop.Host;
 using Farebox.Game.Scenes;
 
@@ -43,5 +44,23 @@ public class HeadlessRunTests
 
         Assert.Equal(ExitCode.Usage, result.ExitCode);
         Assert.Contains("Unknown scene \"Nowhere\"", result.Error);
+    }
+
+    [Fact]
+    public void An_autoplayed_level_1_ends_by_itself_and_reports_every_fare()
+    {
+        using var temp = new TempFolder();
+        string report = temp.File("report.json");
+
+        var result = DesktopProgram.Run(TimeSpan.FromMinutes(3), "--headless", "--scene", "Level 1", "--autoplay", "--frames", "30000", "--report", report, "--data-dir", temp.Path);
+
+        Assert.True(result.ExitCode == ExitCode.Ok, result.All);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var figures = json.RootElement;
+        Assert.Equal(14, figures.GetProperty("passengers").GetInt32());
+        Assert.Equal(1400, figures.GetProperty("income").GetInt32());
+        Assert.True(figures.GetProperty("frames").GetInt64() < 30000, "the autopilot did not finish the route");
+        Assert.Equal(0, figures.GetProperty("log_warnings").GetInt32());
+        Assert.Equal(0, figures.GetProperty("log_errors").GetInt32());
     }
 }

@@ -1,0 +1,36 @@
+using Farebox.Game.Autopilot;
+using Farebox.Game.Driving;
+using Farebox.Game.Scenes;
+using Farebox.Game.Scenes.Level1;
+using Farebox.Platform;
+
+namespace Farebox.Game.Tests.Scenes;
+
+public class AutopilotRouteTests
+{
+    [Fact]
+    public void The_autopilot_drives_level_1_end_to_end_and_every_waiting_passenger_pays()
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 11 });
+        SceneList.RegisterAll(engine.Scenes);
+        engine.StartScene(Level1Scene.Name);
+        var fares = engine.FindBehaviours<busDoorCollide>().Sum(p => p.PassengerCost);
+        int waiting = engine.FindAllWithTag(SceneConventions.PassengersTag).Count;
+        var pilot = new AutoDriver(engine.Log);
+
+        for (int frame = 0; frame < 60 * 60 * 8 && !pilot.Finished; frame++)
+        {
+            pilot.Drive(engine);
+            engine.Frame(1f / 60f);
+        }
+
+        var counter = engine.Find(SceneConventions.PassengerCountName)!.GetComponent<passengerCount>()!;
+        Assert.True(pilot.Finished, $"the autopilot stopped while {pilot.Activity}");
+        Assert.Equal(Level1Layout.Stops.Sum(s => s.Passengers), waiting);
+        Assert.Equal(waiting, counter.Count);
+        Assert.Equal(fares, counter.TotalIncome);
+        Assert.Empty(engine.FindAllWithTag(SceneConventions.PassengersTag));
+        Assert.Equal(0, engine.Log.ErrorCount);
+        Assert.Equal(0, engine.Log.WarningCount);
+    }
+}
