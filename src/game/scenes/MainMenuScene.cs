@@ -51,25 +51,25 @@ public static class MainMenuScene
     static void Menu(Scene scene)
     {
         var canvas = Gui.Canvas(scene, "Menu Canvas");
-        Gui.Text(canvas, "Title", "FAREBOX", UiAnchor.TopLeft, new Vector2(60, 50), new Vector2(520, 110), 96f, TextAlign.Left, bold: true, color: Gui.Gold);
-        Gui.Text(canvas, "Subtitle", "Drive the route. Pick them up. Bring them home.", UiAnchor.TopLeft, new Vector2(64, 160), new Vector2(620, 40),
-            24f, TextAlign.Left, bold: true, color: new Rgba(28, 40, 64));
+        Gui.Text(canvas, "Title", "FAREBOX", 96f, UiAnchor.TopLeft, new Vector2(60, 50), new Vector2(520, 110), align: TextAlign.Left, bold: true, color: Gui.Gold);
+        Gui.Text(canvas, "Subtitle", "Drive the route. Pick them up. Bring them home.",
+            24f, UiAnchor.TopLeft, new Vector2(64, 160), new Vector2(620, 40), align: TextAlign.Left, bold: true, color: new Rgba(28, 40, 64));
 
         var purse = Gui.Panel(canvas, "Coin Panel", UiAnchor.TopRight, new Vector2(-40, 40), new Vector2(240, 70));
-        Gui.Text(purse, "Coin Caption", "COINS", UiAnchor.Left, new Vector2(20, 0), new Vector2(90, 40), 20f, TextAlign.Left, color: WidgetTheme.TextDim);
-        var balance = Gui.Text(purse, "Coin Balance", "$0", UiAnchor.Right, new Vector2(-20, 0), new Vector2(140, 50), 34f, TextAlign.Right, bold: true, color: Gui.Gold);
+        Gui.Text(purse, "Coin Caption", "COINS", 20f, UiAnchor.Left, new Vector2(20, 0), new Vector2(90, 40), align: TextAlign.Left, bold: false, color: WidgetTheme.TextDim);
+        var balance = Gui.Text(purse, "Coin Balance", "$0", 34f, UiAnchor.Right, new Vector2(-20, 0), new Vector2(140, 50), align: TextAlign.Right, bold: true, color: Gui.Gold);
         purse.AddComponent(new CoinBalanceLabel { Target = balance });
 
         var menu = Gui.Panel(canvas, "Menu Panel", UiAnchor.Left, new Vector2(60, 60), new Vector2(360, 300));
         var engine = scene.Engine;
-        Gui.Button(menu, "Play", "PLAY", UiAnchor.Top, new Vector2(0, 30), new Vector2(300, 70), Gui.Go, 32f,
-            () => engine.Scenes.Load(Level1.Level1Scene.Name));
-        Gui.Button(menu, "Levels", "LEVELS", UiAnchor.Top, new Vector2(0, 120), new Vector2(300, 60), Gui.Neutral, 26f,
-            () => engine.Scenes.Load(SceneList.LevelsMenu));
-        Gui.Button(menu, "Quit", "QUIT", UiAnchor.Top, new Vector2(0, 200), new Vector2(300, 60), Gui.Stop, 26f, engine.Quit);
+        Gui.Button(menu, "Play", UiAnchor.Top,
+            new Vector2(0, 30), new Vector2(300, 70), Gui.Go, "PLAY", null, 32f, () => engine.Scenes.Load(Level1.Level1Scene.Name));
+        Gui.Button(menu, "Levels", UiAnchor.Top,
+            new Vector2(0, 120), new Vector2(300, 60), Gui.Neutral, "LEVELS", null, 26f, () => engine.Scenes.Load(SceneList.LevelsMenu));
+        Gui.Button(menu, "Quit", UiAnchor.Top, new Vector2(0, 200), new Vector2(300, 60), Gui.Stop, "QUIT", null, 26f, engine.Quit);
 
         var hint = Gui.Panel(canvas, "Controls Hint", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(900, 44), new Rgba(16, 20, 30, 190), 22f);
         Gui.Text(hint, "Keys", "W A S D to drive  ·  Space handbrake  ·  C camera  ·  Esc pause  ·  F11 fullscreen",
-            UiAnchor.Center, Vector2.Zero, new Vector2(880, 40), 20f);
+            20f, UiAnchor.Center, Vector2.Zero, new Vector2(880, 40), bold: false);
     }
 }

@@ -20,7 +20,7 @@ public static class PauseMenuBuilder
         controller.pauseUI = screen;
 
         var panel = Gui.Panel(screen, "Pause Panel", UiAnchor.Center, Vector2.Zero, new Vector2(380, 470));
-        Gui.Text(panel, "Title", "PAUSED", UiAnchor.Top, new Vector2(0, 24), new Vector2(340, 60), 44f, bold: true, color: Gui.Gold);
+        Gui.Text(panel, "Title", "PAUSED", 44f, UiAnchor.Top, new Vector2(0, 24), new Vector2(340, 60), bold: true, color: Gui.Gold);
         (string Name, string Caption, Rgba Color, Action Act)[] buttons =
         [
             ("Resume", "RESUME", Gui.Go, controller.Resume),
@@ -32,7 +32,7 @@ public static class PauseMenuBuilder
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, caption, color, act) = buttons[i];
-            Gui.Button(panel, name, caption, UiAnchor.Top, new Vector2(0, 104 + i * 70), new Vector2(300, 56), color, 24f, act);
+            Gui.Button(panel, name, UiAnchor.Top, new Vector2(0, 104 + i * 70), new Vector2(300, 56), color, caption, null, 24f, act);
         }
         return controller;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
 using Farebox.Platform.Widgets;
+using Farebox.Game.Ui;
 
 namespace Farebox.Game.Vehicles;
 
@@ -61,7 +62,7 @@ public sealed class DashboardGauges : Behaviour
         if (FuelFill is not null)
         {
             FuelFill.FillAmount = share;
-            FuelFill.Color = share < 0.15f ? HudStyle.Stop : share < 0.3f ? HudStyle.Accent : HudStyle.Go;
+            FuelFill.Color = share < 0.15f ? Gui.Stop : share < 0.3f ? Gui.Accent : Gui.Go;
         }
         int litres = bus is null ? 0 : (int)MathF.Ceiling(bus.FuelLevel);
         if (FuelText is null || litres == _shownLitres) return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farebox.Game.Driving;
+using Farebox.Game.Ui;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
 using Farebox.Platform.Widgets;
@@ -43,8 +44,8 @@ public sealed record DrivingScreen(
         Pedals(root, dashboard);
         Gauges(root, dashboard, controls);
 
-        var info = HudStyle.Area(root, "Info", UiAnchor.TopLeft, new Vector2(Margin, Margin), new Vector2(320, 120));
-        var actions = HudStyle.Area(root, "Actions", UiAnchor.Right, new Vector2(-Margin, -40), new Vector2(300, 200));
+        var info = Gui.Area(root, "Info", UiAnchor.TopLeft, new Vector2(Margin, Margin), new Vector2(320, 120));
+        var actions = Gui.Area(root, "Actions", UiAnchor.Right, new Vector2(-Margin, -40), new Vector2(300, 200));
         var outOfFuel = OutOfFuel(root);
         dashboard.LoadADforreFuel = outOfFuel;
         return new DrivingScreen(root, dashboard, controls, traffic, info, actions, outOfFuel);
@@ -53,9 +54,9 @@ public sealed record DrivingScreen(
     /// <summary>Puts the trip counter's two labels in the info area, where it writes them every frame.</summary>
     public void ShowTrip(passengerCount counter)
     {
-        var panel = HudStyle.Panel(InfoArea, "Trip", UiAnchor.TopLeft, Vector2.Zero, new Vector2(260, 86));
-        counter.CountText = HudStyle.Text(panel, "CountText", "Passengers: 0", 24, UiAnchor.TopLeft, new Vector2(18, 10), new Vector2(230, 32), TextAlign.Left);
-        counter.Tripincome = HudStyle.Text(panel, "Tripincome", "Income : $0", 24, UiAnchor.TopLeft, new Vector2(18, 44), new Vector2(230, 32), TextAlign.Left, color: HudStyle.Accent);
+        var panel = Gui.Panel(InfoArea, "Trip", UiAnchor.TopLeft, Vector2.Zero, new Vector2(260, 86));
+        counter.CountText = Gui.Text(panel, "CountText", "Passengers: 0", 24, UiAnchor.TopLeft, new Vector2(18, 10), new Vector2(230, 32), TextAlign.Left);
+        counter.Tripincome = Gui.Text(panel, "Tripincome", "Income : $0", 24, UiAnchor.TopLeft, new Vector2(18, 44), new Vector2(230, 32), TextAlign.Left, color: Gui.Accent);
     }
 
     static engineOnOff EngineButtons(SceneObject root)
@@ -63,8 +64,8 @@ public sealed record DrivingScreen(
         // Both sit on one spot beside the gauges; the engine controls show exactly one.
         var place = new Vector2(250, -Margin - 20);
         var size = new Vector2(120, 64);
-        var start = HudStyle.Button(root, StartButtonName, UiAnchor.Bottom, place, size, HudStyle.Go, "START", fontSize: 24);
-        var stop = HudStyle.Button(root, StopButtonName, UiAnchor.Bottom, place, size, HudStyle.Stop, "STOP", fontSize: 24);
+        var start = Gui.Button(root, StartButtonName, UiAnchor.Bottom, place, size, Gui.Go, "START", fontSize: 24);
+        var stop = Gui.Button(root, StopButtonName, UiAnchor.Bottom, place, size, Gui.Stop, "STOP", fontSize: 24);
         var controls = root.AddComponent(new engineOnOff { StartBtn = start.Owner, StopButton = stop.Owner });
         start.OnClick.AddListener(controls.StartEngine);
         stop.OnClick.AddListener(controls.KillEngine);
@@ -77,14 +78,14 @@ public sealed record DrivingScreen(
         var size = new Vector2(64, 64);
         Vector2 Slot(int i) => new(-Margin - i * (size.X + 14), Margin);
 
-        var pause = HudStyle.Button(root, PauseButtonName, UiAnchor.TopRight, Slot(0), size, HudStyle.Neutral, "II", fontSize: 26);
+        var pause = Gui.Button(root, PauseButtonName, UiAnchor.TopRight, Slot(0), size, Gui.Neutral, "II", fontSize: 26);
         pause.OnClick.AddListener(() => PauseMenuOf(root)?.Pause());
 
-        var horn = HudStyle.Button(root, HornButtonName, UiAnchor.TopRight, Slot(1), size, HudStyle.Neutral, "HORN", fontSize: 15);
+        var horn = Gui.Button(root, HornButtonName, UiAnchor.TopRight, Slot(1), size, Gui.Neutral, "HORN", fontSize: 15);
         horn.OnClick.AddListener(horn.Owner.AddComponent(new horn()).PlayHorn);
 
-        var off = HudStyle.Button(root, TrafficOffButtonName, UiAnchor.TopRight, Slot(2), size, HudStyle.Neutral, "CARS\nON", fontSize: 14);
-        var on = HudStyle.Button(root, TrafficOnButtonName, UiAnchor.TopRight, Slot(2), size, HudStyle.Neutral.Lerp(HudStyle.Stop, 0.5f), "CARS\nOFF", fontSize: 14);
+        var off = Gui.Button(root, TrafficOffButtonName, UiAnchor.TopRight, Slot(2), size, Gui.Neutral, "CARS\nON", fontSize: 14);
+        var on = Gui.Button(root, TrafficOnButtonName, UiAnchor.TopRight, Slot(2), size, Gui.Neutral.Lerp(Gui.Stop, 0.5f), "CARS\nOFF", fontSize: 14);
         traffic = root.AddComponent(new TrafficOff { TrafficOffbtn = off.Owner, TrafficOn = on.Owner });
         off.OnClick.AddListener(traffic.DoTrafficOff);
         on.OnClick.AddListener(traffic.DoTrafficOff);
@@ -102,38 +103,38 @@ public sealed record DrivingScreen(
     static void Steering(SceneObject root, VehicleDashboard dashboard)
     {
         var size = new Vector2(124, 124);
-        dashboard.SteerLeftButton = HudStyle.Button(root, SteerLeftButtonName, UiAnchor.BottomLeft, new Vector2(Margin, -Margin), size, HudStyle.Neutral, picture: "arrow-left");
-        dashboard.SteerRightButton = HudStyle.Button(root, SteerRightButtonName, UiAnchor.BottomLeft, new Vector2(Margin + size.X + 20, -Margin), size, HudStyle.Neutral, picture: "arrow-right");
+        dashboard.SteerLeftButton = Gui.Button(root, SteerLeftButtonName, UiAnchor.BottomLeft, new Vector2(Margin, -Margin), size, Gui.Neutral, picture: "arrow-left");
+        dashboard.SteerRightButton = Gui.Button(root, SteerRightButtonName, UiAnchor.BottomLeft, new Vector2(Margin + size.X + 20, -Margin), size, Gui.Neutral, picture: "arrow-right");
     }
 
     static void Pedals(SceneObject root, VehicleDashboard dashboard)
     {
-        dashboard.AcceleratePedal = HudStyle.Button(root, AccelerateButtonName, UiAnchor.BottomRight, new Vector2(-Margin, -Margin), new Vector2(112, 184), HudStyle.Go.Lerp(HudStyle.Neutral, 0.35f), "GAS", fontSize: 22);
-        dashboard.BrakePedal = HudStyle.Button(root, BrakeButtonName, UiAnchor.BottomRight, new Vector2(-Margin - 132, -Margin), new Vector2(140, 112), HudStyle.Stop.Lerp(HudStyle.Neutral, 0.35f), "BRAKE", fontSize: 22);
+        dashboard.AcceleratePedal = Gui.Button(root, AccelerateButtonName, UiAnchor.BottomRight, new Vector2(-Margin, -Margin), new Vector2(112, 184), Gui.Go.Lerp(Gui.Neutral, 0.35f), "GAS", fontSize: 22);
+        dashboard.BrakePedal = Gui.Button(root, BrakeButtonName, UiAnchor.BottomRight, new Vector2(-Margin - 132, -Margin), new Vector2(140, 112), Gui.Stop.Lerp(Gui.Neutral, 0.35f), "BRAKE", fontSize: 22);
     }
 
     static void Gauges(SceneObject root, VehicleDashboard dashboard, engineOnOff controls)
     {
-        var cluster = HudStyle.Panel(root, "Gauges", UiAnchor.Bottom, new Vector2(-70, -Margin + 8), new Vector2(340, 150));
+        var cluster = Gui.Panel(root, "Gauges", UiAnchor.Bottom, new Vector2(-70, -Margin + 8), new Vector2(340, 150));
 
-        var dial = HudStyle.Area(cluster, "Speedometer", UiAnchor.Left, new Vector2(14, 0), new Vector2(128, 128));
+        var dial = Gui.Area(cluster, "Speedometer", UiAnchor.Left, new Vector2(14, 0), new Vector2(128, 128));
         dial.AddComponent(new Image { Picture = "ring", Color = new Rgba(255, 255, 255, 70) });
         for (int kmh = 0; kmh <= DashboardGauges.DialTopKmh; kmh += 20) Tick(dial, kmh);
         var needle = dial.AddChild("Needle");
         var needleRect = needle.AddComponent(new UiRect().Place(UiAnchor.Center, Vector2.Zero, new Vector2(4, 50)));
-        needle.AddComponent(new Image { Color = HudStyle.Accent });
-        var speed = HudStyle.Text(dial, "Speed", "0", 40, UiAnchor.Center, new Vector2(0, 12), new Vector2(110, 44));
-        HudStyle.Text(dial, "Unit", "km/h", 14, UiAnchor.Center, new Vector2(0, 42), new Vector2(110, 18), bold: false, color: WidgetTheme.TextDim);
+        needle.AddComponent(new Image { Color = Gui.Accent });
+        var speed = Gui.Text(dial, "Speed", "0", 40, UiAnchor.Center, new Vector2(0, 12), new Vector2(110, 44));
+        Gui.Text(dial, "Unit", "km/h", 14, UiAnchor.Center, new Vector2(0, 42), new Vector2(110, 18), bold: false, color: WidgetTheme.TextDim);
 
-        var gear = HudStyle.Text(cluster, "Gear", "N", 30, UiAnchor.TopLeft, new Vector2(160, 20), new Vector2(40, 40), color: HudStyle.Accent);
-        HudStyle.Text(cluster, "Fuel Caption", "FUEL", 16, UiAnchor.TopLeft, new Vector2(210, 26), new Vector2(60, 24), TextAlign.Left, color: WidgetTheme.TextDim);
-        var litres = HudStyle.Text(cluster, "Fuel Litres", "", 18, UiAnchor.TopRight, new Vector2(-16, 26), new Vector2(70, 24), TextAlign.Right);
-        var track = HudStyle.Area(cluster, "Fuel Gauge", UiAnchor.TopLeft, new Vector2(160, 66), new Vector2(164, 16));
+        var gear = Gui.Text(cluster, "Gear", "N", 30, UiAnchor.TopLeft, new Vector2(160, 20), new Vector2(40, 40), color: Gui.Accent);
+        Gui.Text(cluster, "Fuel Caption", "FUEL", 16, UiAnchor.TopLeft, new Vector2(210, 26), new Vector2(60, 24), TextAlign.Left, color: WidgetTheme.TextDim);
+        var litres = Gui.Text(cluster, "Fuel Litres", "", 18, UiAnchor.TopRight, new Vector2(-16, 26), new Vector2(70, 24), TextAlign.Right);
+        var track = Gui.Area(cluster, "Fuel Gauge", UiAnchor.TopLeft, new Vector2(160, 66), new Vector2(164, 16));
         track.AddComponent(new Image { Color = WidgetTheme.Track, CornerRadius = 8f });
         var fill = track.AddChild("Fuel Level");
         fill.AddComponent(new UiRect());
-        var fuel = fill.AddComponent(new Image { Color = HudStyle.Go, CornerRadius = 8f });
-        HudStyle.Text(cluster, "Keys", "W/S drive · A/D steer · Space brake · C view", 12, UiAnchor.BottomLeft, new Vector2(160, -14), new Vector2(170, 40), TextAlign.Left, bold: false, color: WidgetTheme.TextDim)
+        var fuel = fill.AddComponent(new Image { Color = Gui.Go, CornerRadius = 8f });
+        Gui.Text(cluster, "Keys", "W/S drive · A/D steer · Space brake · C view", 12, UiAnchor.BottomLeft, new Vector2(160, -14), new Vector2(170, 40), TextAlign.Left, bold: false, color: WidgetTheme.TextDim)
             .Wrap = true;
 
         root.AddComponent(new DashboardGauges
@@ -157,9 +158,9 @@ public sealed record DrivingScreen(
 
     static SceneObject OutOfFuel(SceneObject root)
     {
-        var panel = HudStyle.Panel(root, OutOfFuelName, UiAnchor.Center, new Vector2(0, -60), new Vector2(440, 190), new Rgba(24, 16, 20, 235));
-        HudStyle.Text(panel, "Title", "Out of fuel", 34, UiAnchor.Top, new Vector2(0, 22), new Vector2(400, 44), color: HudStyle.Stop);
-        var body = HudStyle.Text(panel, "Message", "The tank is empty and the engine has stopped.", 20, UiAnchor.Top, new Vector2(0, 76), new Vector2(400, 60), bold: false);
+        var panel = Gui.Panel(root, OutOfFuelName, UiAnchor.Center, new Vector2(0, -60), new Vector2(440, 190), new Rgba(24, 16, 20, 235));
+        Gui.Text(panel, "Title", "Out of fuel", 34, UiAnchor.Top, new Vector2(0, 22), new Vector2(400, 44), color: Gui.Stop);
+        var body = Gui.Text(panel, "Message", "The tank is empty and the engine has stopped.", 20, UiAnchor.Top, new Vector2(0, 76), new Vector2(400, 60), bold: false);
         body.Wrap = true;
         panel.SetActive(false);
         return panel;

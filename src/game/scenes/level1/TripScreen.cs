@@ -23,19 +23,19 @@ static class TripScreen
         foreach (var stop in stops)
         {
             var target = stop;
-            var button = Gui.Button(actions, $"Collect {stop.Name}", "COLLECT PASSENGERS", UiAnchor.Bottom, Vector2.Zero, new Vector2(300, 76),
-                Gui.Gold.Lerp(Rgba.Black, 0.1f), 24f, target.CollectPAsengersNOW, () => HoldBus(scene.Engine));
+            var button = Gui.Button(actions, $"Collect {stop.Name}", UiAnchor.Bottom,
+            Vector2.Zero, new Vector2(300, 76), Gui.Gold.Lerp(Rgba.Black, 0.1f), "COLLECT PASSENGERS", null, 24f, target.CollectPAsengersNOW, () => HoldBus(scene.Engine));
             button.Label!.Color = new Rgba(30, 30, 36);
             stop.Button = button.Owner;
             button.Owner.SetActive(false);
         }
 
-        var depart = Gui.Button(actions, AutoDriver.DepartButtonName, "DEPART", UiAnchor.Bottom, Vector2.Zero, new Vector2(300, 76),
-            Gui.Go, 28f, () => ReleaseBus(scene.Engine));
+        var depart = Gui.Button(actions, AutoDriver.DepartButtonName, UiAnchor.Bottom,
+            Vector2.Zero, new Vector2(300, 76), Gui.Go, "DEPART", null, 28f, () => ReleaseBus(scene.Engine));
         depart.Owner.SetActive(false);
 
         var hintPanel = Gui.Panel(screen.Canvas, "Hint Panel", UiAnchor.Top, new Vector2(0, 20), new Vector2(720, 54), new Rgba(16, 20, 30, 200), 24f);
-        var hint = Gui.Text(hintPanel, "Hint", "", UiAnchor.Center, Vector2.Zero, new Vector2(700, 50), 22f);
+        var hint = Gui.Text(hintPanel, "Hint", "", 22f, UiAnchor.Center, Vector2.Zero, new Vector2(700, 50), bold: false);
         screen.Canvas.AddComponent(new DrivingHints { Hint = hint, DepartButton = depart.Owner });
     }
 
