@@ -32,12 +32,11 @@ sealed class DrivingHints : Behaviour
         foreach (var stop in Engine.FindBehaviours<BusStop>())
             if (stop.BusONtheColider) { here = stop; break; }
 
-        if (here is not null)
-        {
-            if (!here.CollectingPassengers)
-                return bus.SpeedKmh > 2f ? $"Stop at {here.Name}: brake with S or Space" : "Press COLLECT PASSENGERS";
-            return bus.CustomizationMode ? "Passengers are boarding… press DEPART when all are aboard" : "Drive on with W";
-        }
+        if (here is not null && !here.CollectingPassengers)
+            return bus.SpeedKmh > 2f ? $"Stop at {here.Name}: brake with S or Space" : "Press COLLECT PASSENGERS";
+        if (bus.CustomizationMode)
+            return HasWaiting(here) ? "Passengers are boarding…" : "Everyone is aboard: press DEPART to drive on";
+        if (here is not null) return "Drive on with W";
 
         var route = RouteLine.InScene(Engine);
         if (route?.DrivingLine is not { } lane) return "Drive with W A S D";
@@ -56,6 +55,9 @@ sealed class DrivingHints : Behaviour
         }
         return $"Drive to {name}, under the yellow arrow: {Metres(nearest)}  (W A S D to drive)";
     }
+
+    static bool HasWaiting(BusStop? stop) =>
+        stop is not null && stop.Owner.SelfAndDescendants(activeOnly: true).Any(o => o.Tag == SceneConventions.PassengersTag);
 
     static string Metres(float metres) => Math.Max(0, metres).ToString("0", CultureInfo.InvariantCulture) + " m";
 }
