@@ -96,7 +96,7 @@ public sealed class AutoDriver
     void Board(Engine engine, VehicleController bus, float speed)
     {
         var stop = _boarding!;
-        bool done = stop.IsRemoved || !HasWaitingPassengers(stop);
+        bool done = stop.IsRemoved || !stop.HasWaitingPassengers;
         bool tooLong = engine.Time.Now - _boardingSince > 90;
         Activity = $"passengers boarding at {stop.Name}";
         engine.Input.SetKey("space", speed > 0.5f);
@@ -113,7 +113,7 @@ public sealed class AutoDriver
         float bestDistance = float.MaxValue;
         foreach (var stop in engine.FindBehaviours<BusStop>())
         {
-            if (_served.Contains(stop) || !HasWaitingPassengers(stop)) continue;
+            if (_served.Contains(stop) || !stop.HasWaitingPassengers) continue;
             float d = lane.Project(stop.Transform.Position) - DoorAhead;
             if (d < along - 12f || d >= bestDistance) continue;
             best = stop;
@@ -121,9 +121,6 @@ public sealed class AutoDriver
         }
         return best;
     }
-
-    static bool HasWaitingPassengers(BusStop stop) =>
-        stop.Owner.SelfAndDescendants(activeOnly: true).Any(o => o.Tag == SceneConventions.PassengersTag);
 
     /// <summary>The speed from which a comfortable braking stops the bus in <paramref name="metres"/>.</summary>
     static float SpeedToStopIn(float metres, float speed)

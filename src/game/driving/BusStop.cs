@@ -20,6 +20,10 @@ public abstract class BusStop : Behaviour
     /// <summary>Set once the player has pressed the collect button; it stays set.</summary>
     public bool CollectingPassengers;
 
+    /// <summary>Whether any passenger of this stop still waits under it.</summary>
+    public bool HasWaitingPassengers =>
+        Owner.SelfAndDescendants(activeOnly: true).Any(o => o.Tag == SceneConventions.PassengersTag);
+
     public virtual void CollectPAsengersNOW() => CollectingPassengers = true;
 
     /// <summary>Lets the bus drive again after it was held at the stop.</summary>

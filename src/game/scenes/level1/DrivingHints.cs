@@ -35,7 +35,7 @@ sealed class DrivingHints : Behaviour
         if (here is not null && !here.CollectingPassengers)
             return bus.SpeedKmh > 2f ? $"Stop at {here.Name}: brake with S or Space" : "Press COLLECT PASSENGERS";
         if (bus.CustomizationMode)
-            return HasWaiting(here) ? "Passengers are boarding…" : "Everyone is aboard: press DEPART to drive on";
+            return here is { HasWaitingPassengers: true } ? "Passengers are boarding…" : "Everyone is aboard: press DEPART to drive on";
         if (here is not null) return "Drive on with W";
 
         var route = RouteLine.InScene(Engine);
@@ -55,9 +55,6 @@ sealed class DrivingHints : Behaviour
         }
         return $"Drive to {name}, under the yellow arrow: {Metres(nearest)}  (W A S D to drive)";
     }
-
-    static bool HasWaiting(BusStop? stop) =>
-        stop is not null && stop.Owner.SelfAndDescendants(activeOnly: true).Any(o => o.Tag == SceneConventions.PassengersTag);
 
     static string Metres(float metres) => Math.Max(0, metres).ToString("0", CultureInfo.InvariantCulture) + " m";
 }
