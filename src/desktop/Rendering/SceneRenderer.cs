@@ -60,12 +60,15 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
         _shader.Begin(view, environment, _texture.Id, shadows);
+        // Shapes before the ground they stand on: the ground they hide then fails the depth test
+        // before its pixels are shaded, which a software renderer feels.
+        DrawOpaque();
         for (int i = 0; i < _list.Terrains.Count; i++)
         {
             var (terrain, origin) = _list.Terrains[i];
             _terrains.Get(terrain).Draw(origin, view.Position, terrainStart + i, _shader, frustum);
         }
-        DrawShapes();
+        DrawBlended();
         LitShader.End();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
@@ -150,16 +153,15 @@ public sealed class SceneRenderer : IDisposable
         return _shadows;
     }
 
-    void DrawShapes()
+    void DrawOpaque()
     {
-        bool anyBlended = false;
         for (int slot = 0; slot < MeshSlots; slot++)
-        {
             if (_opaque[slot].Count > 0) Mesh(slot).Draw(_opaque[slot].Start, _opaque[slot].Count, _shader);
-            anyBlended |= _blended[slot].Count > 0;
-        }
-        if (!anyBlended) return;
+    }
 
+    void DrawBlended()
+    {
+        if (!_blended.Any(run => run.Count > 0)) return;
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int slot = 0; slot < MeshSlots; slot++)

@@ -17,10 +17,11 @@ static class BenchCommand
         var boxes = new Option<int>("--boxes") { HelpName = "N", Description = "Boxes in the field.", DefaultValueFactory = _ => 3000 };
         var msaa = new Option<bool>("--msaa") { Description = "Ask for 4x multisampling, to see what it costs." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot drive a play scene while measuring." };
+        var quality = new Option<int?>("--quality") { HelpName = "0-5", Description = "Graphics quality level instead of the engine's default (shadows from 2 up)." };
         boxes.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--boxes must be at least 1."); });
         scene.Validators.Add(r => { if (LaunchCommand.UnknownScene(r.GetValueOrDefault<string>() ?? "") is { } problem) r.AddError(problem); });
-        var render = new Command("render", "In a window, without frame cap: frame time of a field of lit boxes, or of a scene.") { scene, boxes, msaa, autoplay };
-        render.SetAction(r => RenderBenchmark.Run(output, r.GetValue(scene), r.GetValue(boxes), r.GetValue(msaa), r.GetValue(autoplay)));
+        var render = new Command("render", "In a window, without frame cap: frame time of a field of lit boxes, or of a scene.") { scene, boxes, msaa, autoplay, quality };
+        render.SetAction(r => RenderBenchmark.Run(output, new RenderBenchmark.Setup(r.GetValue(scene), r.GetValue(boxes), r.GetValue(msaa), r.GetValue(autoplay), r.GetValue(quality))));
         bench.Subcommands.Add(render);
         return bench;
     }

@@ -21,18 +21,22 @@ static class RenderBenchmark
     const int WarmUpFrames = 60, MeasuredFrames = 300;
     const string FieldScene = "Field of boxes";
 
-    public static int Run(TextWriter output, string? sceneName, int boxes, bool msaa, bool autoplay)
+    /// <summary>What to measure: a scene of the game (the field of boxes when null) and how it is drawn.</summary>
+    public sealed record Setup(string? Scene, int Boxes, bool Msaa, bool Autoplay, int? Quality);
+
+    public static int Run(TextWriter output, Setup setup)
     {
         using var engine = new Engine(new EngineOptions { Log = new DebugLog(output), Seed = 1 });
+        if (setup.Quality is { } quality) engine.QualityLevel = quality;
         SceneList.RegisterAll(engine.Scenes);
-        engine.Scenes.Register(new SceneDefinition(FieldScene, scene => BuildField(scene, boxes)));
-        engine.StartScene(sceneName ?? FieldScene);
-        if (!GameWindow.Open(engine.Log, vsync: false, msaa: msaa)) return ExitCode.Failed;
+        engine.Scenes.Register(new SceneDefinition(FieldScene, scene => BuildField(scene, setup.Boxes)));
+        engine.StartScene(setup.Scene ?? FieldScene);
+        if (!GameWindow.Open(engine.Log, vsync: false, msaa: setup.Msaa)) return ExitCode.Failed;
         try
         {
             using var renderer = new SceneRenderer();
             using var painter = new WidgetPainter();
-            var autopilot = autoplay ? new AutoDriver(engine.Log) : null;
+            var autopilot = setup.Autoplay ? new AutoDriver(engine.Log) : null;
             Timings frames = new(), logic = new(), scene = new(), widgets = new();
             long frameStart = Stopwatch.GetTimestamp();
             for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
@@ -61,9 +65,9 @@ static class RenderBenchmark
                 frameStart = now;
             }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{engine.ActiveScene.Name}: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(msaa ? "4x MSAA asked for" : "no MSAA")}, {renderer.LastShapeCount:N0} shapes, {renderer.LastDrawnCount:N0} in view"));
+                $"{engine.ActiveScene.Name}: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {engine.QualityLevel}, {(setup.Msaa ? "4x MSAA asked for" : "no MSAA")}, {renderer.LastShapeCount:N0} shapes, {renderer.LastDrawnCount:N0} in view"));
             output.WriteLine($"Frame time: {frames.Summary(targetMs: 1000.0 / 60)}");
-            output.WriteLine($"  game logic{(autoplay ? " and autopilot" : "")}: {logic.Summary()}");
+            output.WriteLine($"  game logic{(setup.Autoplay ? " and autopilot" : "")}: {logic.Summary()}");
             output.WriteLine($"  3D pass (gathering, shadow map, uploading, drawing calls): {scene.Summary()}");
             output.WriteLine($"  widgets and immediate draws: {widgets.Summary()}");
             output.WriteLine("  (the rest is the software renderer finishing the picture and presenting it)");
