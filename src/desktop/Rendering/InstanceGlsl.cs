@@ -3,7 +3,11 @@ namespace Farebox.Desktop.Rendering;
 /// <summary>The vertex-shader code that places a vertex by its shape's instance, shared by every 3D shader.</summary>
 static class InstanceGlsl
 {
-    /// <summary>Inputs, uniforms and <c>placeVertex</c>, which sets <c>instanceWorld</c>, <c>instanceAxes</c> and <c>instanceColor</c>.</summary>
+    /// <summary>
+    /// Inputs, uniforms and <c>placeVertex</c>, which sets <c>instanceWorld</c>, <c>instanceAxes</c> and
+    /// <c>instanceColor</c>. A vertex's first texture coordinate is its copy number within the draw, its
+    /// second a brightness for its colour.
+    /// </summary>
     public const string Code = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
@@ -24,7 +28,8 @@ static class InstanceGlsl
             vec4 column0 = texelFetch(instances, texel, 0);
             vec4 column1 = texelFetch(instances, texel + ivec2(1, 0), 0);
             vec4 column2 = texelFetch(instances, texel + ivec2(2, 0), 0);
-            instanceColor = texelFetch(instances, texel + ivec2(3, 0), 0);
+            // The second texture coordinate shades the colour per vertex (patches on the ground).
+            instanceColor = texelFetch(instances, texel + ivec2(3, 0), 0) * vec4(vec3(vertexTexCoord.y), 1.0);
             vec4 local = vec4(vertexPosition, 1.0);
             instanceWorld = vec3(dot(column0, local), dot(column1, local), dot(column2, local));
             // Columns are the object's X, Y and Z axes in the world.

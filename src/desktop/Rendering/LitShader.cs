@@ -87,12 +87,18 @@ sealed class LitShader : IInstanceShader, IDisposable
             float edge = smoothstep(0.8, 1.0, max(centred.x, centred.y));
             if (edge >= 1.0 || fragLight.z >= 1.0) return 1.0;
             float depth = fragLight.z - shadowBias;
-            float seen = 0.0;
-            seen += step(depth, texture(shadowMap, fragLight.xy + vec2(-0.7, -0.7) * shadowTexel).r);
-            seen += step(depth, texture(shadowMap, fragLight.xy + vec2(0.7, -0.7) * shadowTexel).r);
-            seen += step(depth, texture(shadowMap, fragLight.xy + vec2(-0.7, 0.7) * shadowTexel).r);
-            seen += step(depth, texture(shadowMap, fragLight.xy + vec2(0.7, 0.7) * shadowTexel).r);
-            return mix(seen * 0.25, 1.0, edge);
+            // The four texels around the point, each lit or not, blended by where the point lies
+            // between them: edges come out smooth instead of in texel-sized steps.
+            vec2 position = fragLight.xy / shadowTexel - 0.5;
+            vec2 corner = floor(position);
+            vec2 along = position - corner;
+            vec2 uv = (corner + 0.5) * shadowTexel;
+            float s00 = step(depth, texture(shadowMap, uv).r);
+            float s10 = step(depth, texture(shadowMap, uv + vec2(shadowTexel, 0.0)).r);
+            float s01 = step(depth, texture(shadowMap, uv + vec2(0.0, shadowTexel)).r);
+            float s11 = step(depth, texture(shadowMap, uv + vec2(shadowTexel)).r);
+            float seen = mix(mix(s00, s10, along.x), mix(s01, s11, along.x), along.y);
+            return mix(seen, 1.0, edge);
         }
 
         void main()

@@ -5,7 +5,7 @@ namespace Farebox.Desktop.Rendering;
 
 /// <summary>
 /// A unit mesh uploaded once as many copies side by side, each vertex knowing its copy number (in
-/// the first texture coordinate). One draw of n copies places n shapes, each reading its transform
+/// the first texture coordinate; the second, its brightness, is 1). One draw of n copies places n shapes, each reading its transform
 /// and colour from the instance texture. This beats instanced draws on a software renderer, which
 /// runs its whole vertex pipeline once per instance, and costs nothing extra on a GPU.
 /// </summary>
@@ -38,7 +38,7 @@ sealed unsafe class ReplicatedMesh : IDisposable
             {
                 positions[first + v] = data.Positions[v];
                 normals[first + v] = data.Normals[v];
-                copyNumbers[first + v] = new Vector2(copy, 0);
+                copyNumbers[first + v] = new Vector2(copy, 1);
             }
             for (int i = 0; i < _indicesPerCopy; i++) indices[copy * _indicesPerCopy + i] = (ushort)(first + data.Indices[i]);
         }

@@ -6,8 +6,8 @@ namespace Farebox.Desktop.Rendering;
 
 /// <summary>
 /// Draws the active scene and the survivors from the enabled camera of highest depth: the sun's
-/// shadow map, the sky, the terrains, then every shape in view in a few large draws per mesh, opaque
-/// first and see-through last. Call between BeginDrawing and EndDrawing, before the widgets.
+/// shadow map, the sky, every opaque shape in view in a few large draws per mesh, the terrains, and
+/// the see-through shapes last. Call between BeginDrawing and EndDrawing, before the widgets.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -22,11 +22,11 @@ public sealed class SceneRenderer : IDisposable
     readonly (int Start, int Count)[] _casters = new (int, int)[DrawList.MeshCount];
     readonly LitShader _shader = new();
     readonly ShadowCasterShader _casterShader = new();
-    ShadowMap? _shadows;
-    int _shadowSize;
     readonly InstanceTexture _texture = new();
     readonly ReplicatedMesh?[] _meshes = new ReplicatedMesh?[MeshSlots];
     readonly TerrainMeshes _terrains = new();
+    ShadowMap? _shadows;
+    int _shadowSize;
     Scene? _warnedScene;
 
     /// <summary>Shapes in the scene in the last frame, capsules counted by their parts.</summary>

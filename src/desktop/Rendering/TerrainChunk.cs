@@ -20,11 +20,12 @@ sealed unsafe class TerrainChunk : IDisposable
         var mesh = new Mesh(columns * rows, quadsX * quadsZ * 2);
         mesh.AllocVertices();
         mesh.AllocNormals();
-        // All zero: every vertex is copy 0 of the one surface, see ReplicatedMesh.
         mesh.AllocTexCoords();
         mesh.AllocIndices();
         var vertices = mesh.VerticesAs<Vector3>();
         var meshNormals = mesh.NormalsAs<Vector3>();
+        // Copy 0 of the one surface (see ReplicatedMesh), with a brightness of its own.
+        var shades = mesh.TexCoordsAs<Vector2>();
         float spacing = terrain.Spacing;
         Min = new Vector3(float.MaxValue);
         Max = new Vector3(float.MinValue);
@@ -34,6 +35,7 @@ sealed unsafe class TerrainChunk : IDisposable
                 int gx = x0 + x, gz = z0 + z;
                 vertices[v] = new Vector3(gx * spacing, terrain[gx, gz], gz * spacing);
                 meshNormals[v] = normals[gz * terrain.Resolution + gx];
+                shades[v] = new Vector2(0, Shade(gx, gz, meshNormals[v]));
                 Min = Vector3.Min(Min, vertices[v]);
                 Max = Vector3.Max(Max, vertices[v]);
             }
@@ -64,6 +66,16 @@ sealed unsafe class TerrainChunk : IDisposable
             if (error <= tolerance) level = (buffer, count);
         Rlgl.EnableVertexBufferElement(level.Item1);
         Rlgl.DrawVertexArrayElements(0, level.Item2, null);
+    }
+
+    // Patches a little lighter or darker than the terrain's colour, and slopes a touch darker, so a
+    // large field of one colour does not read as a flat sheet.
+    static float Shade(int x, int z, Vector3 normal)
+    {
+        uint hash = (uint)(x * 73856093) ^ (uint)(z * 19349663);
+        hash = (hash ^ (hash >> 13)) * 0x5bd1e995;
+        float noise = ((hash ^ (hash >> 15)) & 0xFFFF) / 65535f;
+        return 0.93f + 0.1f * noise - 0.2f * (1f - normal.Y);
     }
 
     // Counter-clockwise seen from above, so the surface faces up.
