@@ -13,6 +13,12 @@ static class BenchCommand
         engine.SetAction(_ => EngineBenchmark.Run(output));
         bench.Subcommands.Add(engine);
 
+        var playScene = new Option<string>("--scene") { HelpName = "NAME", Description = "The play scene to drive.", DefaultValueFactory = _ => Farebox.Game.Scenes.Level1.Level1Scene.Name };
+        playScene.Validators.Add(r => { if (LaunchCommand.UnknownScene(r.GetValueOrDefault<string>() ?? "") is { } problem) r.AddError(problem); });
+        var play = new Command("play", "Headless: game logic and physics per frame while the autopilot drives a play scene's whole route.") { playScene };
+        play.SetAction(r => PlayBenchmark.Run(output, r.GetValue(playScene)!));
+        bench.Subcommands.Add(play);
+
         var scene = new Option<string>("--scene") { HelpName = "NAME", Description = "Measure this scene of the game instead of the field of boxes." };
         var boxes = new Option<int>("--boxes") { HelpName = "N", Description = "Boxes in the field.", DefaultValueFactory = _ => 3000 };
         var msaa = new Option<bool>("--msaa") { Description = "Ask for 4x multisampling, to see what it costs." };

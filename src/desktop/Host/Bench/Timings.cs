@@ -11,6 +11,7 @@ sealed class Timings
 
     public double Median => Percentile(0.50);
     public double P95 => Percentile(0.95);
+    public double Max => _milliseconds.Count == 0 ? double.NaN : _milliseconds.Max();
 
     double Percentile(double fraction)
     {

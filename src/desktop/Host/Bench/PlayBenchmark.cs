@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using Farebox.Game.Autopilot;
+using Farebox.Game.Scenes;
+using Farebox.Platform;
+
+namespace Farebox.Desktop.Host.Bench;
+
+/// <summary>
+/// Headless: the cost of every frame of a play scene while the autopilot drives the whole route —
+/// game logic and physics, nothing drawn — as a distribution over the trip.
+/// </summary>
+static class PlayBenchmark
+{
+    const int WarmUpFrames = 120, MaxFrames = 60 * 60 * 8;
+
+    public static int Run(TextWriter output, string sceneName)
+    {
+        using var engine = new Engine(new EngineOptions { Log = new DebugLog(), Seed = 1 });
+        SceneList.RegisterAll(engine.Scenes);
+        engine.StartScene(sceneName);
+        var autopilot = new AutoDriver(engine.Log);
+        var frames = new Timings();
+        for (int frame = 0; frame < MaxFrames && !autopilot.Finished; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            autopilot.Drive(engine);
+            engine.Frame(1f / 60f);
+            if (frame >= WarmUpFrames) frames.Add(Stopwatch.GetElapsedTime(start));
+        }
+        output.WriteLine($"{sceneName}, headless, autopilot {(autopilot.Finished ? "finished the route" : $"stopped while {autopilot.Activity}")}.");
+        output.WriteLine($"Game logic and physics per frame: {frames.Summary(targetMs: 1.0)}, max {frames.Max:0.000} ms");
+        return autopilot.Finished ? ExitCode.Ok : ExitCode.Failed;
+    }
+}
