@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farebox.Game.Ads;
 using Farebox.Game.Content;
 using Farebox.Game.Flow;
 using Farebox.Game.Ui;
@@ -13,7 +14,9 @@ public static class MainMenuScene
 {
     public static void Build(Scene scene)
     {
-        scene.Create("Menu Rules").AddComponent(new MenuStart());
+        var rules = scene.Create("Menu Rules");
+        rules.AddComponent(new MenuStart());
+        rules.AddComponent(new HideAds());
         PlaySceneSetup.Ads(scene);
         Backdrop(scene);
         Menu(scene);

@@ -30,11 +30,15 @@ public static class PlaySceneSetup
     /// <summary>The ad controller's object; the first scene that holds it keeps it for the whole run.</summary>
     public static void Ads(Scene scene) => scene.Create(AdController.ObjectName).AddComponent(new AdController());
 
-    /// <summary>Starts the scene at normal speed with the bus's engine off, whatever the scene before left.</summary>
+    /// <summary>
+    /// Starts the scene at normal speed with the bus's engine off, whatever the scene before left, and
+    /// the banner up until the engine starts.
+    /// </summary>
     public static void StartState(Scene scene)
     {
         var rules = scene.Create("Scene Rules");
         rules.AddComponent(new TimeScale());
         rules.AddComponent(new killEngine());
+        rules.AddComponent(new ShowBanner());
     }
 }

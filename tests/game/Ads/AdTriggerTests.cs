@@ -1,0 +1,44 @@
+using Farebox.Game.Ads;
+using Farebox.Platform;
+using Farebox.Platform.Ads;
+
+namespace Farebox.Game.Tests.Ads;
+
+public class AdTriggerTests
+{
+    [Fact]
+    public void A_scene_with_the_banner_trigger_puts_the_banner_up_and_one_with_the_hide_trigger_takes_it_down()
+    {
+        using var engine = PlayHarness.Start(
+            scene =>
+            {
+                scene.Create("Ads").AddComponent<AdController>();
+                scene.Create("Trigger").AddComponent<ShowBanner>();
+            },
+            new SceneDefinition("Menu", scene => scene.Create("Trigger").AddComponent<HideAds>()));
+        var service = AdService.For(engine);
+        service.FailureRate = 0f;
+
+        engine.RunFor(service.LoadSeconds + 0.2f);
+        Assert.NotNull(service.VisibleBanner);
+
+        engine.Scenes.Load("Menu");
+        engine.Frames(2);
+        Assert.Null(service.VisibleBanner);
+    }
+
+    [Fact]
+    public void Without_an_ads_object_the_triggers_do_nothing()
+    {
+        using var engine = PlayHarness.Start(scene =>
+        {
+            scene.Create("Show").AddComponent<ShowBanner>();
+            scene.Create("Hide").AddComponent<HideAds>();
+        });
+
+        engine.Frames(3);
+
+        Assert.Null(AdService.For(engine).VisibleBanner);
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
+}
