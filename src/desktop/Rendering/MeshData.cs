@@ -19,6 +19,24 @@ public sealed class MeshData
         return _positions.Count - 1;
     }
 
+    /// <summary>
+    /// The same triangles with corners at the same place merged, normals dropped: for drawing depth
+    /// only, where a box needs its 8 corners rather than 24 vertices with a normal per face.
+    /// </summary>
+    public MeshData Welded()
+    {
+        var welded = new MeshData();
+        var byPlace = new Dictionary<Vector3, int>();
+        foreach (int index in _indices)
+        {
+            var place = _positions[index];
+            if (!byPlace.TryGetValue(place, out int merged))
+                byPlace[place] = merged = welded.Vertex(place, Vector3.UnitY);
+            welded._indices.Add((ushort)merged);
+        }
+        return welded;
+    }
+
     /// <summary>Adds a triangle wound so that it faces <paramref name="outward"/>, whatever order the corners come in.</summary>
     public void Triangle(int a, int b, int c, Vector3 outward)
     {

@@ -23,7 +23,7 @@ public sealed class SceneRenderer : IDisposable
     readonly LitShader _shader = new();
     readonly ShadowCasterShader _casterShader = new();
     readonly InstanceTexture _texture = new();
-    readonly ReplicatedMesh?[] _meshes = new ReplicatedMesh?[MeshSlots];
+    readonly ReplicatedMesh?[] _meshes = new ReplicatedMesh?[MeshSlots], _casterMeshes = new ReplicatedMesh?[DrawList.MeshCount];
     readonly TerrainMeshes _terrains = new();
     ShadowMap? _shadows;
     int _shadowSize;
@@ -129,15 +129,12 @@ public sealed class SceneRenderer : IDisposable
     static float FogLimit(SceneEnvironment environment, Camera camera) =>
         environment.FogDistance > 0 && float.IsFinite(environment.FogDistance) ? environment.FogDistance : camera.Far;
 
-    // Shadows need outlines, not detail: every caster goes out with the coarse mesh.
     void DrawShadowMap(ShadowMap shadows)
     {
         shadows.Begin();
         _casterShader.Begin(shadows.LightViewProjection, _texture.Id);
         for (int kind = 0; kind < DrawList.MeshCount; kind++)
-            if (_casters[kind].Count > 0)
-                Mesh(Slot(kind, UnitShapes.HasDetailLevels((UnitMesh)kind) ? MeshDetail.Coarse : MeshDetail.Fine))
-                    .Draw(_casters[kind].Start, _casters[kind].Count, _casterShader);
+            if (_casters[kind].Count > 0) CasterMesh(kind).Draw(_casters[kind].Start, _casters[kind].Count, _casterShader);
         LitShader.End();
         ShadowMap.End();
     }
@@ -175,6 +172,9 @@ public sealed class SceneRenderer : IDisposable
     // Made on first use, so a scene without cones never builds the cone mesh.
     ReplicatedMesh Mesh(int slot) => _meshes[slot] ??= new ReplicatedMesh(UnitShapes.Build((UnitMesh)(slot / 2), (MeshDetail)(slot % 2)));
 
+    // Shadows need outlines only: the coarse mesh, its shared corners merged.
+    ReplicatedMesh CasterMesh(int kind) => _casterMeshes[kind] ??= new ReplicatedMesh(UnitShapes.Build((UnitMesh)kind, MeshDetail.Coarse).Welded());
+
     void WarnNoCamera(Engine engine)
     {
         var scene = engine.Scenes.Active;
@@ -186,7 +186,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _terrains.Dispose();
-        foreach (var mesh in _meshes) mesh?.Dispose();
+        foreach (var mesh in _meshes.Concat(_casterMeshes)) mesh?.Dispose();
         _shadows?.Dispose();
         _texture.Dispose();
         _casterShader.Dispose();

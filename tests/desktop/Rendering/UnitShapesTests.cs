@@ -45,4 +45,15 @@ public class UnitShapesTests
             if (kind != UnitMesh.Plane) Assert.True(Vector3.Dot(normal, centre) > 0, $"triangle {i / 3} faces inwards");
         }
     }
+
+    [Fact]
+    public void A_welded_box_keeps_its_twelve_triangles_on_eight_corners()
+    {
+        var box = UnitShapes.Build(UnitMesh.Box);
+
+        var welded = box.Welded();
+
+        Assert.Equal(8, welded.Positions.Count);
+        Assert.Equal(box.Indices.Select(i => box.Positions[i]), welded.Indices.Select(i => welded.Positions[i]));
+    }
 }
