@@ -8,9 +8,9 @@ namespace Farebox.Platform.Widgets;
 /// </summary>
 public sealed class Button : Widget
 {
-    public Button() => OnClick = new WidgetEvent(this);
+    public Button() => OnClick = new SceneEvent(this);
 
-    public WidgetEvent OnClick { get; }
+    public SceneEvent OnClick { get; }
 
     /// <summary>False greys the button out; it still stops the pointer but ignores it.</summary>
     public bool Interactable { get; set; } = true;
@@ -44,5 +44,5 @@ public sealed class Button : Widget
 
     internal override bool AcceptsPointer => Interactable;
 
-    internal override void Activate() => OnClick.Invoke();
+    internal override void Activate() => OnClick.Raise();
 }

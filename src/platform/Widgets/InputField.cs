@@ -19,16 +19,16 @@ public sealed class InputField : Widget
 
     public InputField()
     {
-        OnValueChanged = new WidgetEvent<string>(this);
-        OnSubmit = new WidgetEvent<string>(this);
-        OnEndEdit = new WidgetEvent<string>(this);
+        OnValueChanged = new SceneEvent<string>(this);
+        OnSubmit = new SceneEvent<string>(this);
+        OnEndEdit = new SceneEvent<string>(this);
     }
 
-    public WidgetEvent<string> OnValueChanged { get; }
+    public SceneEvent<string> OnValueChanged { get; }
     /// <summary>Enter was pressed in the field; the text is passed.</summary>
-    public WidgetEvent<string> OnSubmit { get; }
+    public SceneEvent<string> OnSubmit { get; }
     /// <summary>The field lost the keyboard focus (by Enter, Tab, a click elsewhere, or being hidden).</summary>
-    public WidgetEvent<string> OnEndEdit { get; }
+    public SceneEvent<string> OnEndEdit { get; }
 
     public string Text
     {
@@ -36,7 +36,7 @@ public sealed class InputField : Widget
         set
         {
             if (!SetText(value)) return;
-            OnValueChanged.Invoke(_text);
+            OnValueChanged.Raise(_text);
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class InputField : Widget
         if (accepted.Length == 0) return false;
         _text = _text.Insert(_caret, accepted.ToString());
         _caret += accepted.Length;
-        OnValueChanged.Invoke(_text);
+        OnValueChanged.Raise(_text);
         return true;
     }
 
@@ -119,7 +119,7 @@ public sealed class InputField : Widget
         if (_caret == 0) return false;
         _text = _text.Remove(_caret - 1, 1);
         _caret--;
-        OnValueChanged.Invoke(_text);
+        OnValueChanged.Raise(_text);
         return true;
     }
 
@@ -127,7 +127,7 @@ public sealed class InputField : Widget
     {
         if (_caret >= _text.Length) return false;
         _text = _text.Remove(_caret, 1);
-        OnValueChanged.Invoke(_text);
+        OnValueChanged.Raise(_text);
         return true;
     }
 

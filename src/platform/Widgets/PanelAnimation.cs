@@ -15,7 +15,7 @@ public sealed class PanelAnimation : Component
     readonly List<PanelClip> _clips = [];
     Engine? _engine;
 
-    public PanelAnimation() => OnFinished = new WidgetEvent<string>(this);
+    public PanelAnimation() => OnFinished = new SceneEvent<string>(this);
 
     public IReadOnlyList<PanelClip> Clips => _clips;
     public bool UseScaledTime { get; set; }
@@ -27,7 +27,7 @@ public sealed class PanelAnimation : Component
     public float Time { get; private set; }
 
     /// <summary>Runs with the clip's name when a clip reaches its end (its start, when backwards).</summary>
-    public WidgetEvent<string> OnFinished { get; }
+    public SceneEvent<string> OnFinished { get; }
 
     public PanelAnimation Add(PanelClip clip)
     {
@@ -89,7 +89,7 @@ public sealed class PanelAnimation : Component
         bool done = IsBackwards ? Time <= 0f : Time >= Current.Duration;
         if (!done) return;
         IsPlaying = false;
-        OnFinished.Invoke(Current.Name);
+        OnFinished.Raise(Current.Name);
     }
 
     UiRect RectOf() => Owner.GetComponent<UiRect>() ?? Owner.AddComponent(new UiRect());

@@ -14,9 +14,9 @@ public sealed class Slider : Widget
     float _min, _max = 1f, _value;
     bool _whole;
 
-    public Slider() => OnValueChanged = new WidgetEvent<float>(this);
+    public Slider() => OnValueChanged = new SceneEvent<float>(this);
 
-    public WidgetEvent<float> OnValueChanged { get; }
+    public SceneEvent<float> OnValueChanged { get; }
 
     public float Min
     {
@@ -58,7 +58,7 @@ public sealed class Slider : Widget
             float v = Constrain(value);
             if (v == _value) return;
             _value = v;
-            OnValueChanged.Invoke(v);
+            OnValueChanged.Raise(v);
         }
     }
 

@@ -11,9 +11,9 @@ public sealed class Toggle : Widget
 {
     bool _isOn;
 
-    public Toggle() => OnValueChanged = new WidgetEvent<bool>(this);
+    public Toggle() => OnValueChanged = new SceneEvent<bool>(this);
 
-    public WidgetEvent<bool> OnValueChanged { get; }
+    public SceneEvent<bool> OnValueChanged { get; }
 
     public bool IsOn
     {
@@ -22,7 +22,7 @@ public sealed class Toggle : Widget
         {
             if (_isOn == value) return;
             _isOn = value;
-            OnValueChanged.Invoke(value);
+            OnValueChanged.Raise(value);
         }
     }
 

@@ -30,7 +30,7 @@ public sealed partial class WidgetSystem
 
         if (input.WasKeyPressed("enter") || input.WasKeyPressed("kpenter"))
         {
-            field.OnSubmit.Invoke(field.Text);
+            field.OnSubmit.Raise(field.Text);
             if (Focused == field) Focus(null);
         }
         else if (input.WasKeyPressed("tab"))

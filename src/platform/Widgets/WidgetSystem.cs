@@ -79,7 +79,7 @@ public sealed partial class WidgetSystem
         var previous = Focused;
         Focused = field;
         if (field is not null) field.CaretPosition = field.Text.Length;
-        previous?.OnEndEdit.Invoke(previous.Text);
+        previous?.OnEndEdit.Raise(previous.Text);
     }
 
     /// <summary>The look of a control given the routing: pressed while held over it, hover while the pointer rests on it.</summary>
