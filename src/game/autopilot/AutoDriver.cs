@@ -24,7 +24,7 @@ public sealed class AutoDriver
     BusStop? _boarding;
     double _boardingSince;
     double _stoppedAtFinishSince = -1;
-    long _lastClickFrame = -100;
+    double _lastClick = double.NegativeInfinity;
 
     public AutoDriver(DebugLog log) => Log = log;
 
@@ -51,7 +51,14 @@ public sealed class AutoDriver
         float along = lane.Project(position);
         float speed = bus.SpeedKmh;
 
-        if (_boarding is not null) { Board(engine, bus, speed); return; }
+        if (_boarding is not null) { Board(engine, speed); return; }
+        if (bus.CustomizationMode)
+        {
+            // Held after boarding (or by anything else): departing is the player's one way out.
+            Activity = "departing";
+            ClickOnce(engine, DepartButtonName);
+            return;
+        }
 
         var next = NextStop(engine, lane, along);
         float target = CruiseKmh;
@@ -93,7 +100,7 @@ public sealed class AutoDriver
         Pedals(input, speed, target);
     }
 
-    void Board(Engine engine, VehicleController bus, float speed)
+    void Board(Engine engine, float speed)
     {
         var stop = _boarding!;
         bool done = stop.IsRemoved || !stop.HasWaitingPassengers;
@@ -104,7 +111,6 @@ public sealed class AutoDriver
         if (tooLong) Log.Warning($"Autopilot: passengers at '{stop.Name}' did not board within 90 s; driving on.");
         _served.Add(stop);
         _boarding = null;
-        if (bus.CustomizationMode) ClickOnce(engine, DepartButtonName);
     }
 
     BusStop? NextStop(Engine engine, RoutePath lane, float along)
@@ -176,12 +182,14 @@ public sealed class AutoDriver
         else if (speed > target + 2.5f) input.SetKey("s", true);
     }
 
-    /// <summary>Clicks an on-screen control by name, at most once every half second.</summary>
+    /// <summary>Clicks an on-screen control by name, at most once every half second; a refused click is logged.</summary>
     bool ClickOnce(Engine engine, string name)
     {
-        if (engine.Time.FrameCount - _lastClickFrame < 30) return false;
-        _lastClickFrame = engine.Time.FrameCount;
-        return engine.Widgets.Click(name);
+        if (engine.Time.UnscaledNow - _lastClick < 0.5) return false;
+        _lastClick = engine.Time.UnscaledNow;
+        if (engine.Widgets.TryClick(name, out string reason)) return true;
+        Log.Info($"Autopilot: '{name}' could not be clicked ({reason}); trying again.");
+        return false;
     }
 
     static readonly string[] DrivingKeys = ["w", "a", "s", "d", "space"];
