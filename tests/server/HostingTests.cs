@@ -96,12 +96,13 @@ public sealed class HostingTests
     [Fact]
     public async Task Sessions_stop_working_when_they_expire()
     {
-        await using var server = await TestServer.StartAsync(Backend.Sqlite, new Dictionary<string, string?> { ["Farebox:SessionLifetime"] = "00:00:01" });
+        await using var server = await TestServer.StartAsync(Backend.Sqlite, new Dictionary<string, string?> { ["Farebox:SessionLifetime"] = "00:00:03" });
         using var client = server.Client();
         var user = await client.SignUpAsync();
 
         var fresh = await client.SendAsync(HttpMethod.Get, "api/db/users", user.Token);
-        await Task.Delay(TimeSpan.FromSeconds(2.1));
+        // Expiry is kept in whole seconds, so the wait leaves a second's margin either way.
+        await Task.Delay(TimeSpan.FromSeconds(4.2));
         var expired = await client.SendAsync(HttpMethod.Get, "api/db/users", user.Token);
 
         Assert.Equal(HttpStatusCode.OK, fresh.StatusCode);

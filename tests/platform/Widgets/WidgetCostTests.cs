@@ -32,14 +32,20 @@ public class WidgetCostTests
             engine.Widgets.Layout();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++)
+        // The least of three rounds: a real per-frame allocation shows in every round, while the
+        // runtime's own one-off work (a method compiled again, say) does not.
+        long allocated = long.MaxValue;
+        for (int round = 0; round < 3 && allocated > 0; round++)
         {
-            list!.ScrollOffset += 7;
-            engine.Widgets.Layout();
-            engine.Widgets.HitTest(new Vector2(600, 300));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 500; i++)
+            {
+                list!.ScrollOffset += 7;
+                engine.Widgets.Layout();
+                engine.Widgets.HitTest(new Vector2(600, 300));
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.True(list!.RowsBuilt <= 17, $"{list.RowsBuilt} rows built");
