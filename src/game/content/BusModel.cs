@@ -22,7 +22,7 @@ public static class BusModel
     {
         Part(root, "Body", Primitive.Box, livery, new Vector3(0, 1.75f, 0), new Vector3(Width, 2.3f, Length));
         Part(root, "Skirt", Primitive.Box, Trim, new Vector3(0, 0.5f, 0), new Vector3(Width - 0.04f, 0.3f, Length - 0.1f));
-        Part(root, "Roof", Primitive.Box, livery.Lerp(Rgba.White, 0.35f), new Vector3(0, 2.98f, 0.3f), new Vector3(Width - 0.3f, 0.24f, Length - 2.6f));
+        Part(root, "Roof", Primitive.Box, new Rgba(226, 228, 232), new Vector3(0, 2.98f, 0.3f), new Vector3(Width - 0.3f, 0.24f, Length - 2.6f));
         Part(root, "Stripe L", Primitive.Box, stripe, new Vector3(-Width / 2 - 0.01f, 1.05f, 0), new Vector3(0.02f, 0.25f, Length - 0.2f));
         Part(root, "Stripe R", Primitive.Box, stripe, new Vector3(Width / 2 + 0.01f, 1.05f, 0), new Vector3(0.02f, 0.25f, Length - 0.2f));
 

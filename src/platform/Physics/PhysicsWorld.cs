@@ -80,7 +80,13 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Remove(RigidBody body)
     {
         if (body.Body is not { } jbody) return;
-        foreach (var binding in body.Bindings.ToArray()) Unbind(binding);
+        foreach (var binding in body.Bindings.ToArray())
+        {
+            LeaveAllVolumes(binding);
+            Unbind(binding);
+            // A collider still in play binds again at the next step: static, or to another body above it.
+            if (binding.Collider.World == this) _pending.Add(binding.Collider);
+        }
         _bodies.Remove(body);
         // The body keeps its last velocity for a later return to play, so read it before Jitter frees it.
         body.Release();
@@ -103,8 +109,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (collider.World != this) return;
         collider.World = null;
         collider.Id = -1;
-        if (_pending.Remove(collider)) return;
-        var binding = collider.Binding!;
+        if (_pending.Remove(collider) || collider.Binding is not { } binding) return;
         LeaveAllVolumes(binding);
         Unbind(binding);
     }

@@ -115,16 +115,24 @@ public class BodyTests
     }
 
     [Theory]
-    [InlineData("deactivate")]
-    [InlineData("destroy")]
-    [InlineData("reload the scene")]
-    public void A_moving_body_can_leave_play_and_come_back(string how)
+    [InlineData("deactivate", false)]
+    [InlineData("destroy", false)]
+    [InlineData("reload the scene", false)]
+    [InlineData("deactivate", true)]
+    [InlineData("destroy", true)]
+    [InlineData("reload the scene", true)]
+    public void A_moving_body_can_leave_play_and_come_back(string how, bool bodyBeforeCollider)
     {
         RigidBody body = null!;
         using var engine = Harness.Start(scene =>
         {
             scene.Floor();
-            body = scene.Box("Crate", new Vector3(0, 2, 0), Vector3.One).Body(mass: 5);
+            scene.Box("Volume", new Vector3(0, 1, 0), new Vector3(4, 4, 4), trigger: true);
+            var crate = scene.Create("Crate");
+            crate.Transform.LocalPosition = new Vector3(0, 2, 0);
+            if (bodyBeforeCollider) body = crate.Body(mass: 5);
+            crate.AddComponent(new BoxCollider());
+            if (!bodyBeforeCollider) body = crate.Body(mass: 5);
         });
         engine.Steps(3);
 
@@ -144,5 +152,25 @@ public class BodyTests
         engine.Steps(5);
 
         Assert.Equal(0, engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Removing_the_body_leaves_its_collider_in_play_as_a_static_one()
+    {
+        RigidBody body = null!;
+        var journal = new List<string>();
+        using var engine = Harness.Start(scene =>
+        {
+            scene.Box("Volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).Listen(journal);
+            body = scene.Box("Crate", Vector3.Zero, Vector3.One).Body(gravity: false);
+        });
+        engine.Steps(2);
+
+        engine.Destroy(body);
+        engine.Steps(3);
+
+        Assert.Equal(0, engine.Log.ErrorCount);
+        Assert.Equal(["Volume:enter:Crate", "Volume:leave:Crate", "Volume:enter:Crate"], journal.Where(j => !j.Contains("stay")));
+        Assert.Equal(new Vector3(0, 0, 0), body.Owner.Transform.Position);
     }
 }
