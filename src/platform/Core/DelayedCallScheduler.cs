@@ -11,8 +11,6 @@ public sealed class DelayedCallScheduler
 
     internal DelayedCallScheduler(Engine engine) => _engine = engine;
 
-    public int PendingCount => _calls.Count(c => c.IsPending);
-
     internal DelayedCall Schedule(Behaviour owner, Action action, float seconds)
     {
         double delay = float.IsFinite(seconds) ? Math.Max(0, seconds) : 0;

@@ -23,8 +23,6 @@ public sealed class SceneManager
     /// <summary>Objects kept across scene loads live here, always running.</summary>
     public Scene Survivors { get; }
 
-    public bool LoadPending => _pending is not null;
-
     public void Register(SceneDefinition definition)
     {
         if (_buildList.Any(d => d.Name == definition.Name))

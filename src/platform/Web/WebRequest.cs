@@ -27,7 +27,6 @@ public sealed class WebRequest
     public string? Error => Result.Error;
     /// <summary>The HTTP status code, or 0 when no reply arrived.</summary>
     public int Status => Result.Status;
-    public bool Succeeded => IsDone && Result.Error is null;
 }
 
 internal sealed record WebResult(string Body, string? Error, int Status)
