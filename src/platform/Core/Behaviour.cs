@@ -79,7 +79,7 @@ public abstract class Behaviour : Component
     {
         var engine = Owner.Engine ?? LastEngine;
         if (engine is null) return;
-        engine.Tasks.StopAll(this);
+        TaskRunner.StopAll(this);
         if (Slot >= 0) engine.Behaviours.Disable(this);
     }
 
@@ -99,4 +99,7 @@ public abstract class Behaviour : Component
 
     /// <summary>The engine last seen, for callbacks that run while the object is being taken out of its scene.</summary>
     internal Engine? LastEngine;
+
+    /// <summary>The tasks this behaviour started that may still run, so leaving play ends them without a search.</summary>
+    internal List<SteppedTask>? RunningTasks;
 }

@@ -24,14 +24,22 @@ public sealed class TaskRunner
             return task;
         }
         Step(task);
-        if (task.IsRunning) _tasks.Add(task);
+        if (task.IsRunning)
+        {
+            _tasks.Add(task);
+            var own = owner.RunningTasks ??= [];
+            if (own.Count >= 16) own.RemoveAll(t => !t.IsRunning);
+            own.Add(task);
+        }
         return task;
     }
 
-    internal void StopAll(Behaviour owner)
+    /// <summary>Ends the tasks of a behaviour leaving play; they leave the run list at the end of the frame.</summary>
+    internal static void StopAll(Behaviour owner)
     {
-        foreach (var task in _tasks)
-            if (task.Owner == owner) task.IsRunning = false;
+        if (owner.RunningTasks is not { } own) return;
+        foreach (var task in own) task.IsRunning = false;
+        own.Clear();
     }
 
     internal void ResumeFrame() => Resume(endOfFrame: false);
