@@ -16,6 +16,7 @@ public static class LevelsMenuScene
         rules.AddComponent(new TimeScale());
         rules.AddComponent(new MenuStart());
         PlaySceneSetup.Ads(scene);
+        PlaySceneSetup.Clicks(scene);
         scene.Environment.SkyColor = new Rgba(70, 120, 190);
 
         var camera = scene.Create("Main Camera");

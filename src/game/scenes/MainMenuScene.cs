@@ -18,6 +18,7 @@ public static class MainMenuScene
         rules.AddComponent(new MenuStart());
         rules.AddComponent(new HideAds());
         PlaySceneSetup.Ads(scene);
+        PlaySceneSetup.Clicks(scene);
         Backdrop(scene);
         Menu(scene);
     }

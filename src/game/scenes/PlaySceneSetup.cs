@@ -1,6 +1,7 @@
 using Farebox.Game.Ads;
 using Farebox.Game.Content;
 using Farebox.Game.Driving;
+using Farebox.Game.Flow;
 using Farebox.Platform;
 using Farebox.Platform.Music;
 
@@ -23,8 +24,18 @@ public static class PlaySceneSetup
         horn.AddComponent(new SoundSource { Clip = Content.Sounds.Horn });
         horn.AddComponent(new horn());
 
+        Clicks(scene);
+
         var radio = scene.Create("Music Player");
         radio.AddComponent(new MusicPlayer { Clip = Content.Sounds.MusicLoop });
+    }
+
+    /// <summary>The click of the on-screen controls, for every scene with a screen.</summary>
+    public static void Clicks(Scene scene)
+    {
+        var clicks = scene.Create("Click Sound");
+        var source = clicks.AddComponent(new SoundSource { Clip = Content.Sounds.Click, Volume = 0.7f });
+        clicks.AddComponent(new ClickSound { Source = source });
     }
 
     /// <summary>The ad controller's object; the first scene that holds it keeps it for the whole run.</summary>

@@ -38,7 +38,7 @@ public sealed partial class WidgetSystem
         else
         {
             Focus(null);
-            target.Activate();
+            Activate(target);
         }
         return true;
     }

@@ -145,7 +145,7 @@ public sealed partial class WidgetSystem
         if (_dragging is { } list && !_thumbDrag)
             list.Velocity = MathF.Abs(_dragVelocity) >= MinFlingSpeed ? _dragVelocity : 0f;
         else if (_pressed is { } pressed && pressed == handler && IsUsable(pressed))
-            pressed.Activate();
+            Activate(pressed);
 
         _pressed = null;
         _dragging = null;

@@ -24,6 +24,15 @@ public sealed partial class WidgetSystem
 
     internal WidgetSystem(Engine engine) => _engine = engine;
 
+    /// <summary>Raised after any button or toggle was clicked, for interface sounds and the like.</summary>
+    public event Action<Widget>? Clicked;
+
+    void Activate(Widget target)
+    {
+        target.Activate();
+        Clicked?.Invoke(target);
+    }
+
     /// <summary>The screen in pixels that canvases are laid out on.</summary>
     public Vector2 ScreenSize
     {
