@@ -9,12 +9,22 @@ static class GameWindow
     public const int Width = 1280, Height = 720;
     public const string Title = "Farebox";
 
+    const string NoWindow = "No window could be opened. Without a display, run under xvfb-run or pass --headless.";
+
     /// <summary>
     /// Opens the window; on failure logs why and returns false. Multisampling is off unless asked
     /// for: on a software renderer it costs about 40% of the frame (measured with "bench render").
     /// </summary>
     public static bool Open(DebugLog log, bool vsync = true, bool msaa = false)
     {
+        // Without a display the native window library fails deep inside and takes the process down,
+        // so the missing display is caught here, with a message that says what to do.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            log.Error(NoWindow);
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
@@ -23,7 +33,7 @@ static class GameWindow
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            log.Error("No window could be opened. Without a display, run under xvfb-run or pass --headless.");
+            log.Error(NoWindow);
             return false;
         }
         Raylib.SetWindowMinSize(640, 360);

@@ -63,4 +63,16 @@ public class HeadlessRunTests
         Assert.Equal(0, figures.GetProperty("log_warnings").GetInt32());
         Assert.Equal(0, figures.GetProperty("log_errors").GetInt32());
     }
+
+    [Fact]
+    public void Without_a_display_the_window_run_ends_with_a_message_instead_of_a_crash()
+    {
+        using var temp = new TempFolder();
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var result = DesktopProgram.Run(noDisplay, null, Timeout, "--frames", "5", "--data-dir", temp.Path);
+
+        Assert.Equal(ExitCode.Failed, result.ExitCode);
+        Assert.Contains("No window could be opened", result.All);
+    }
 }
