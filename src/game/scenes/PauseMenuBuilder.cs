@@ -18,6 +18,8 @@ public static class PauseMenuBuilder
         screen.AddComponent(new UiRect().Fill());
         screen.AddComponent(new Image { Color = new Rgba(8, 12, 20, 150) });
         controller.pauseUI = screen;
+        // Hidden from the start, so the menu never flashes up on the scene's first frame.
+        screen.SetActive(false);
 
         var panel = Gui.Panel(screen, "Pause Panel", UiAnchor.Center, Vector2.Zero, new Vector2(380, 470));
         Gui.Text(panel, "Title", "PAUSED", 44f, UiAnchor.Top, new Vector2(0, 24), new Vector2(340, 60), bold: true, color: Gui.Gold);
