@@ -25,6 +25,8 @@ public sealed class AutoDriver
     double _boardingSince;
     double _stoppedAtFinishSince = -1;
     double _lastClick = double.NegativeInfinity;
+    Scene? _scene;
+    long _sceneSince;
 
     public AutoDriver(DebugLog log) => Log = log;
 
@@ -39,7 +41,10 @@ public sealed class AutoDriver
     {
         var input = engine.Input;
         foreach (var key in DrivingKeys) input.SetKey(key, false);
-        if (Finished || engine.Scenes.Active is null) return;
+        if (Finished || engine.Scenes.Active is not { } scene) return;
+        // A player first sees a scene after its first frame has run, and so does the autopilot.
+        if (scene != _scene) { _scene = scene; _sceneSince = engine.Time.FrameCount; }
+        if (engine.Time.FrameCount - _sceneSince < 2) return;
 
         var bus = VehicleController.ActivePlayer(engine);
         var route = RouteLine.InScene(engine);
