@@ -160,8 +160,7 @@ public sealed record DrivingScreen(
     {
         var panel = Gui.Panel(root, OutOfFuelName, UiAnchor.Center, new Vector2(0, -60), new Vector2(440, 190), new Rgba(24, 16, 20, 235));
         Gui.Text(panel, "Title", "Out of fuel", 34, UiAnchor.Top, new Vector2(0, 22), new Vector2(400, 44), color: Gui.Stop);
-        var body = Gui.Text(panel, "Message", "The tank is empty and the engine has stopped.", 20, UiAnchor.Top, new Vector2(0, 76), new Vector2(400, 60), bold: false);
-        body.Wrap = true;
+        Gui.Text(panel, "Message", "The tank is empty and the engine has stopped.", 20, UiAnchor.Top, new Vector2(0, 76), new Vector2(400, 60), bold: false, wrap: true);
         panel.SetActive(false);
         return panel;
     }
