@@ -17,16 +17,13 @@ public static class LevelsMenuScene
         rules.AddComponent(new MenuStart());
         PlaySceneSetup.Ads(scene);
         PlaySceneSetup.Clicks(scene);
-        scene.Environment.SkyColor = new Rgba(70, 120, 190);
-
-        var camera = scene.Create("Main Camera");
-        camera.AddComponent<Camera>();
+        MenuBackdrop.Build(scene, new Vector3(12f, 6f, 22f), new Vector3(-8f, 1f, -2f));
 
         var engine = scene.Engine;
         var canvas = Gui.Canvas(scene, "Levels Canvas");
         Gui.Text(canvas, "Title", "CHOOSE A ROUTE", 56f, UiAnchor.Top, new Vector2(0, 60), new Vector2(900, 80), bold: true, color: Gui.Gold);
 
-        var card = Gui.Panel(canvas, "Level 1 Card", UiAnchor.Center, new Vector2(0, 10), new Vector2(460, 300));
+        var card = Gui.Panel(canvas, "Level 1 Card", UiAnchor.Left, new Vector2(80, 10), new Vector2(460, 300), WidgetTheme.Panel);
         Gui.Text(card, "Name", "Level 1 · Town Loop", 34f, UiAnchor.Top, new Vector2(0, 24), new Vector2(420, 50), bold: true);
         Gui.Text(card, "About", "1.9 km through the town centre, four stops, fourteen passengers waiting.",
             22f, UiAnchor.Top, new Vector2(0, 90), new Vector2(400, 90), bold: false, color: WidgetTheme.TextDim.Lerp(Rgba.White, 0.5f), wrap: true);
