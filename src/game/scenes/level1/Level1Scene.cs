@@ -19,7 +19,7 @@ public static class Level1Scene
             scenery.Reserve(Level1Layout.Route.PointAt(Level1Layout.FinishDistance), 16f);
         });
 
-        TrafficBuilder.Build(scene, Level1Layout.Route, count: 9, clearFrom: 80f, seed: 5);
+        TrafficBuilder.Build(scene, Level1Layout.Route, count: 14, clearFrom: 80f, seed: 5);
 
         PlaySceneSetup.Ads(scene);
         PlaySceneSetup.StartState(scene);
