@@ -37,12 +37,14 @@ public sealed class GameSession : IDisposable
         return new GameSession(engine, folder, options);
     }
 
-    /// <summary>One frame of the game; the autopilot, when on, takes the controls first and ends the run when done.</summary>
+    /// <summary>The autopilot, when on, takes the controls before each frame, and ends the run when done.</summary>
+    public void BeforeFrame() => _autopilot?.Drive(Engine);
+
+    /// <summary>One frame of the game in real time.</summary>
     public void Step(float delta)
     {
-        _autopilot?.Drive(Engine);
+        BeforeFrame();
         Engine.Frame(delta);
-        if (_autopilot?.Finished == true) Engine.Quit();
     }
 
     // The log goes to the console from the first line; the file joins once the folder exists.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Farebox.Platform;
 using Farebox.Desktop.Audio;
 using Farebox.Desktop.Input;
 using Farebox.Desktop.Rendering;
@@ -25,7 +26,7 @@ public static class WindowRunner
             for (int frame = 1; ; frame++)
             {
                 double now = clock.Elapsed.TotalSeconds;
-                float delta = frame == 1 ? HeadlessRunner.FrameSeconds : (float)(now - previous);
+                float delta = frame == 1 ? HeadlessHost.FrameSeconds : (float)(now - previous);
                 previous = now;
 
                 input.Read(engine.Input);

@@ -94,7 +94,11 @@ public sealed class AutoDriver
                 Activity = "arrived";
                 input.SetKey("space", true);
                 if (_stoppedAtFinishSince < 0) _stoppedAtFinishSince = engine.Time.Now;
-                else if (engine.Time.Now - _stoppedAtFinishSince > 1.0) Finished = true;
+                else if (engine.Time.Now - _stoppedAtFinishSince > 1.0)
+                {
+                    Finished = true;
+                    engine.Quit();
+                }
                 return;
             }
         }

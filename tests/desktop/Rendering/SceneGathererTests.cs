@@ -9,7 +9,7 @@ public class SceneGathererTests
     [Fact]
     public void Only_live_enabled_shapes_are_drawn_and_survivors_are_included()
     {
-        var engine = Start(scene =>
+        using var game = Start(scene =>
         {
             Shape(scene, "shown", Primitive.Box);
             Shape(scene, "disabled", Primitive.Box).GetComponent<ShapeRenderer>()!.Enabled = false;
@@ -19,6 +19,7 @@ public class SceneGathererTests
             var kept = Shape(scene, "kept", Primitive.Sphere);
             scene.Engine.KeepAcrossLoads(kept);
         });
+        var engine = game.Engine;
 
         var list = Gather(engine);
 
@@ -29,7 +30,7 @@ public class SceneGathererTests
     [Fact]
     public void A_child_is_placed_by_its_parents_transforms()
     {
-        var engine = Start(scene =>
+        using var game = Start(scene =>
         {
             var parent = scene.Create("parent");
             parent.Transform.LocalPosition = new Vector3(10, 0, 0);
@@ -39,6 +40,7 @@ public class SceneGathererTests
             child.SetParent(parent);
             child.Transform.LocalPosition = new Vector3(1, 0, 0);
         });
+        var engine = game.Engine;
 
         var instance = Gather(engine).Opaque(UnitMesh.Box).Items[0];
 
@@ -49,12 +51,13 @@ public class SceneGathererTests
     [Fact]
     public void The_enabled_camera_of_highest_depth_is_drawn_from()
     {
-        var engine = Start(scene =>
+        using var game = Start(scene =>
         {
             scene.Create("low").AddComponent(new Camera { Depth = 1 });
             scene.Create("high but disabled").AddComponent(new Camera { Depth = 9 }).Enabled = false;
             scene.Create("high").AddComponent(new Camera { Depth = 5 });
         });
+        var engine = game.Engine;
 
         Assert.Equal("high", Gather(engine).Camera!.Name);
     }
@@ -62,7 +65,8 @@ public class SceneGathererTests
     [Fact]
     public void A_stretched_capsule_keeps_round_ends_of_its_own_width()
     {
-        var engine = Start(scene => Shape(scene, "limb", Primitive.Capsule).Transform.LocalScale = new Vector3(0.2f, 1f, 0.2f));
+        using var game = Start(scene => Shape(scene, "limb", Primitive.Capsule).Transform.LocalScale = new Vector3(0.2f, 1f, 0.2f));
+        var engine = game.Engine;
 
         var list = Gather(engine);
 
@@ -77,11 +81,12 @@ public class SceneGathererTests
     [Fact]
     public void See_through_shapes_are_kept_apart_and_the_lit_flag_travels_with_the_colour()
     {
-        var engine = Start(scene =>
+        using var game = Start(scene =>
         {
             Shape(scene, "glass", Primitive.Box).GetComponent<ShapeRenderer>()!.Color = new Rgba(200, 220, 255, 128);
             Shape(scene, "lamp", Primitive.Sphere).GetComponent<ShapeRenderer>()!.Lit = false;
         });
+        var engine = game.Engine;
 
         var list = Gather(engine);
 
@@ -90,13 +95,7 @@ public class SceneGathererTests
         Assert.Equal(1f, list.Opaque(UnitMesh.Sphere).Items[0].ColorAndLit.W, 4);
     }
 
-    static Engine Start(Action<Scene> build)
-    {
-        var engine = new Engine();
-        engine.Scenes.Register(new SceneDefinition("Test", build));
-        engine.StartScene("Test");
-        return engine;
-    }
+    static HeadlessHost Start(Action<Scene> build) => HeadlessHost.Start(build);
 
     static SceneObject Shape(Scene scene, string name, Primitive shape)
     {

@@ -5,24 +5,26 @@ using Farebox.Platform.Ads;
 
 namespace Farebox.Game.Tests.Ads;
 
-public class AdControllerTests
+public class AdControllerTests : IDisposable
 {
+    readonly HeadlessHost _game;
     readonly Engine _engine;
     readonly AdService _service;
 
     public AdControllerTests()
     {
-        _engine = PlayHarness.Start(WithAds, new SceneDefinition("Second", WithAds));
+        _game = HeadlessHost.Start(WithAds, new SceneDefinition("Second", WithAds));
+        _engine = _game.Engine;
         _service = AdService.For(_engine);
         _service.FailureRate = 0f;
-        _engine.Frames();
+        _game.Frames();
     }
 
     static void WithAds(Scene scene) => scene.Create("Ads").AddComponent<AdController>();
 
     AdController Ads => AdController.OnAdsObject(_engine)!;
 
-    void WaitForLoads() => _engine.RunFor(_service.LoadSeconds + 0.1f);
+    void WaitForLoads() => _game.RunFor(_service.LoadSeconds + 0.1f);
 
     int LogLines(string text) => _engine.Log.Entries.Count(e => e.Message == text);
 
@@ -33,10 +35,10 @@ public class AdControllerTests
         Assert.Same(first, AdController.instance(_engine));
 
         _engine.Scenes.Load("Second");
-        _engine.Frames();
+        _game.Frames();
         Assert.Same(first, Ads);
         _engine.Scenes.Load("Test");
-        _engine.Frames(2);
+        _game.Frames(2);
 
         Assert.Same(first, Ads);
         Assert.Same(first, AdController.instance(_engine));
@@ -51,11 +53,11 @@ public class AdControllerTests
     [Fact]
     public void Engines_side_by_side_keep_their_own_controller()
     {
-        using var other = PlayHarness.Start(WithAds);
+        using var other = HeadlessHost.Start(WithAds);
         other.Frames();
 
-        Assert.NotSame(AdController.instance(_engine), AdController.instance(other));
-        Assert.Same(AdController.OnAdsObject(other), AdController.instance(other));
+        Assert.NotSame(AdController.instance(_engine), AdController.instance(other.Engine));
+        Assert.Same(AdController.OnAdsObject(other.Engine), AdController.instance(other.Engine));
     }
 
     [Fact]
@@ -75,7 +77,7 @@ public class AdControllerTests
         Assert.NotSame(reloading, Ads.fullScreenAd);
         Assert.True(reloading.IsDestroyed);
 
-        _engine.RunFor(_service.InterstitialCloseDelay);
+        _game.RunFor(_service.InterstitialCloseDelay);
         advert.Close();
         WaitForLoads();
         Ads.ShowFullScreenAd();
@@ -105,7 +107,7 @@ public class AdControllerTests
         Ads.ShowRewardedAd();
         WaitForLoads();
         Ads.ShowRewardedAd();
-        _engine.RunFor(_service.RewardedVideoSeconds + 0.1f);
+        _game.RunFor(_service.RewardedVideoSeconds + 0.1f);
         _service.FullScreen!.Close();
 
         Assert.Equal(1, LogLines("Rewarded Video ad loaded successfully"));
@@ -154,4 +156,6 @@ public class AdControllerTests
 
         Assert.Equal(1250.5f, StoredKeys.Coins.Read(_engine.Settings));
     }
+
+    public void Dispose() => _game.Dispose();
 }

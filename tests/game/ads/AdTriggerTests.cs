@@ -9,34 +9,36 @@ public class AdTriggerTests
     [Fact]
     public void A_scene_with_the_banner_trigger_puts_the_banner_up_and_one_with_the_hide_trigger_takes_it_down()
     {
-        using var engine = PlayHarness.Start(
+        using var game = HeadlessHost.Start(
             scene =>
             {
                 scene.Create("Ads").AddComponent<AdController>();
                 scene.Create("Trigger").AddComponent<ShowBanner>();
             },
             new SceneDefinition("Menu", scene => scene.Create("Trigger").AddComponent<HideAds>()));
+        var engine = game.Engine;
         var service = AdService.For(engine);
         service.FailureRate = 0f;
 
-        engine.RunFor(service.LoadSeconds + 0.2f);
+        game.RunFor(service.LoadSeconds + 0.2f);
         Assert.NotNull(service.VisibleBanner);
 
         engine.Scenes.Load("Menu");
-        engine.Frames(2);
+        game.Frames(2);
         Assert.Null(service.VisibleBanner);
     }
 
     [Fact]
     public void Without_an_ads_object_the_triggers_do_nothing()
     {
-        using var engine = PlayHarness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             scene.Create("Show").AddComponent<ShowBanner>();
             scene.Create("Hide").AddComponent<HideAds>();
         });
+        var engine = game.Engine;
 
-        engine.Frames(3);
+        game.Frames(3);
 
         Assert.Null(AdService.For(engine).VisibleBanner);
         Assert.Equal(0, engine.Log.ErrorCount);

@@ -15,9 +15,12 @@ public class BoardingTests
     static readonly Vector3 Away = new(-60, 1.5f, 0), AtStop = new(0, 1.5f, 0), Beyond = new(60, 1.5f, 0);
     static readonly Vector3 Kerb = new(0, 1, 2), OutOfTheDoorsWay = new(0, 1, -4);
 
-    sealed class Street
+    sealed class Street : IDisposable
     {
-        public Engine Engine = null!;
+        public HeadlessHost Game = null!;
+        public Engine Engine => Game.Engine;
+
+        public void Dispose() => Game.Dispose();
         public SceneObject Bus = null!, Door = null!, Stop = null!, Button = null!, Arrow = null!;
         public VehicleController Vehicle = null!;
         public passengerCount Counter = null!;
@@ -27,7 +30,7 @@ public class BoardingTests
         public void DriveTo(Vector3 position)
         {
             Bus.Transform.Position = position;
-            Engine.RunFor(0.1f);
+            Game.RunFor(0.1f);
         }
     }
 
@@ -35,7 +38,7 @@ public class BoardingTests
         Vector3? passengerSpot = null, Action<SceneObject>? addWalker = null)
     {
         var s = new Street();
-        s.Engine = PlayHarness.Start(scene =>
+        s.Game = HeadlessHost.Start(scene =>
         {
             s.Counter = scene.Create("PassengerCount").AddComponent<passengerCount>();
             var audio = scene.Create("GameAudio");
@@ -76,7 +79,7 @@ public class BoardingTests
             stop.Button = s.Button;
             stop.Arrow = s.Arrow;
         });
-        s.Engine.Frames();
+        s.Game.Frames();
         return s;
     }
 
@@ -89,7 +92,7 @@ public class BoardingTests
     [InlineData("BusDoor", true, 6, 300, true)]
     public void Passengers_board_through_the_fare_route_the_door_route_or_both(string doorTag, bool doorCounts, int count, int income, bool paid)
     {
-        var s = Ordinary(3, doorTag, doorCounts);
+        using var s = Ordinary(3, doorTag, doorCounts);
 
         s.DriveTo(AtStop);
 
@@ -104,12 +107,12 @@ public class BoardingTests
     [Fact]
     public void A_passenger_boarded_through_the_door_route_is_never_counted_twice_and_keeps_its_stop()
     {
-        var s = Ordinary(2, "Untagged", doorCounts: true);
+        using var s = Ordinary(2, "Untagged", doorCounts: true);
         s.DriveTo(AtStop);
 
         s.DriveTo(Away);
         s.DriveTo(AtStop);
-        s.Engine.RunFor(2f);
+        s.Game.RunFor(2f);
 
         Assert.Equal(2, s.Counter.Count);
         Assert.False(s.Stop.IsDestroyed);
@@ -118,16 +121,16 @@ public class BoardingTests
     [Fact]
     public void The_stop_goes_two_frames_after_the_frame_its_last_passenger_boarded()
     {
-        var s = Ordinary(3);
+        using var s = Ordinary(3);
         var halt = s.Stop.GetComponent<BusHaltNormal>()!;
         s.Bus.Transform.Position = AtStop;
-        while (s.Counter.Count < 3) s.Engine.Frames();
+        while (s.Counter.Count < 3) s.Game.Frames();
 
-        s.Engine.Frames();
+        s.Game.Frames();
         Assert.Equal(0, halt.PeopleCount);
         Assert.False(s.Stop.IsDestroyed);
 
-        s.Engine.Frames();
+        s.Game.Frames();
         Assert.True(s.Stop.IsDestroyed);
     }
 
@@ -135,7 +138,7 @@ public class BoardingTests
     public void The_bus_arriving_shows_the_button_and_hides_the_arrow_and_leaving_hides_the_button_and_releases_the_bus()
     {
         // Inside the bus's body but clear of its door: touching the bus itself boards nobody.
-        var s = Build(1, stop => stop.AddComponent<BusHaltNormal>(), passengerSpot: new Vector3(3, 1, 0));
+        using var s = Build(1, stop => stop.AddComponent<BusHaltNormal>(), passengerSpot: new Vector3(3, 1, 0));
         var halt = s.Stop.GetComponent<BusHaltNormal>()!;
 
         s.DriveTo(AtStop);
@@ -156,7 +159,7 @@ public class BoardingTests
     [InlineData(true, true)]
     public void After_collect_a_returning_bus_brings_the_button_back_only_at_the_variant_stop(bool variant, bool shownAgain)
     {
-        var s = Build(1, stop =>
+        using var s = Build(1, stop =>
         {
             if (variant) stop.AddComponent(new BusHalt { normalhalt = true });
             else stop.AddComponent<BusHaltNormal>();
@@ -169,7 +172,7 @@ public class BoardingTests
         bool everShown = false;
         for (int frame = 0; frame < 6; frame++)
         {
-            s.Engine.Frames();
+            s.Game.Frames();
             everShown |= s.Button.ActiveSelf;
         }
 
@@ -179,7 +182,7 @@ public class BoardingTests
     [Fact]
     public void Walkers_of_a_variant_stop_walk_to_the_door_only_with_the_bus_inside_after_collect_and_then_board()
     {
-        var s = Build(2, stop => stop.AddComponent<BusHalt>(), passengerSpot: new Vector3(-6, 1, 4), addWalker: person =>
+        using var s = Build(2, stop => stop.AddComponent<BusHalt>(), passengerSpot: new Vector3(-6, 1, 4), addWalker: person =>
         {
             person.AddComponent<NavAgent>();
             person.AddComponent<CharacterMover>();
@@ -189,19 +192,19 @@ public class BoardingTests
         var halt = s.Stop.GetComponent<BusHalt>()!;
 
         s.DriveTo(AtStop);
-        s.Engine.RunFor(2f);
+        s.Game.RunFor(2f);
         Assert.Equal(start, s.Passengers[0].Transform.Position);
 
         halt.CollectPAsengersNOW();
-        s.Engine.RunFor(1f);
+        s.Game.RunFor(1f);
         s.DriveTo(Beyond);
         var halfway = s.Passengers[0].Transform.Position;
         Assert.NotEqual(start, halfway);
-        s.Engine.RunFor(2f);
+        s.Game.RunFor(2f);
         Assert.Equal(halfway, s.Passengers[0].Transform.Position);
 
         s.DriveTo(AtStop);
-        s.Engine.RunFor(10f);
+        s.Game.RunFor(10f);
         Assert.Equal(2, s.Counter.Count);
         Assert.Equal(200, s.Counter.TotalIncome);
         Assert.False(s.Stop.IsDestroyed);

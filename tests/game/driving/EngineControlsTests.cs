@@ -6,8 +6,9 @@ using Farebox.Platform.Vehicles;
 
 namespace Farebox.Game.Tests.Driving;
 
-public class EngineControlsTests
+public class EngineControlsTests : IDisposable
 {
+    readonly HeadlessHost _game;
     readonly Engine _engine;
     readonly VehicleController _bus = null!;
     readonly engineOnOff _controls = null!;
@@ -18,7 +19,7 @@ public class EngineControlsTests
         VehicleController bus = null!;
         engineOnOff controls = null!;
         SceneObject start = null!, stop = null!;
-        _engine = PlayHarness.Start(scene =>
+        _game = HeadlessHost.Start(scene =>
         {
             bus = scene.AddBus();
             scene.Create("Ads").AddComponent<AdController>();
@@ -27,10 +28,11 @@ public class EngineControlsTests
             stop = scene.Create("Stop", canvas);
             controls = canvas.AddComponent(new engineOnOff { StartBtn = start, StopButton = stop });
         });
+        _engine = _game.Engine;
         (_bus, _controls, _start, _stop) = (bus, controls, start, stop);
         var ads = AdService.For(_engine);
         ads.FailureRate = 0f;
-        _engine.Frames();
+        _game.Frames();
     }
 
     AdService Ads => AdService.For(_engine);
@@ -38,7 +40,7 @@ public class EngineControlsTests
     void ShowBanner()
     {
         AdController.OnAdsObject(_engine)!.RequestBanner();
-        _engine.RunFor(Ads.LoadSeconds + 0.1f);
+        _game.RunFor(Ads.LoadSeconds + 0.1f);
         Assert.NotNull(Ads.VisibleBanner);
     }
 
@@ -87,14 +89,15 @@ public class EngineControlsTests
     [Fact]
     public void A_scene_with_killEngine_starts_with_the_engine_off()
     {
-        var engine = PlayHarness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             var bus = scene.AddBus();
             bus.StartEngine();
             scene.Create("Hold").AddComponent<killEngine>();
         });
+        var engine = game.Engine;
 
-        engine.Frames();
+        game.Frames();
 
         Assert.False(VehicleController.ActivePlayer(engine)!.EngineRunning);
     }
@@ -103,20 +106,23 @@ public class EngineControlsTests
     public void The_horn_plays_the_horn_objects_sound_from_the_start()
     {
         SoundSource sound = null!;
-        var engine = PlayHarness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             var hornObject = scene.Create("Horn");
             hornObject.Tag = "Horn";
             sound = hornObject.AddComponent(new SoundSource { Clip = new AudioClip("horn", new float[22050]) });
             scene.Create("Horn Button").AddComponent<horn>();
         });
+        var engine = game.Engine;
         var button = engine.FindBehaviour<horn>()!;
 
         button.PlayHorn();
-        engine.RunFor(0.5f);
+        game.RunFor(0.5f);
         button.PlayHorn();
 
         Assert.Equal(2, sound.PlayCount);
         Assert.Equal(0f, sound.Position);
     }
+
+    public void Dispose() => _game.Dispose();
 }

@@ -3,26 +3,28 @@ using Farebox.Platform;
 
 namespace Farebox.Game.Tests.Driving;
 
-public class PassengerSoundTests
+public class PassengerSoundTests : IDisposable
 {
     static readonly AudioClip[] Clips = [new("a", new float[100]), new("b", new float[100]), new("c", new float[100])];
 
     readonly GameAudioManager _audio = null!;
     readonly SoundSource _sound = null!;
+    readonly HeadlessHost _game;
     readonly Engine _engine;
 
     public PassengerSoundTests()
     {
         GameAudioManager audio = null!;
         SoundSource sound = null!;
-        _engine = PlayHarness.Start(scene =>
+        _game = HeadlessHost.Start(scene =>
         {
             var manager = scene.Create("GameAudio");
             sound = manager.AddComponent<SoundSource>();
             audio = manager.AddComponent(new GameAudioManager { randomSound = sound, audioSources = [.. Clips] });
         });
+        _engine = _game.Engine;
         (_audio, _sound) = (audio, sound);
-        _engine.Frames();
+        _game.Frames();
     }
 
     [Fact]
@@ -30,7 +32,7 @@ public class PassengerSoundTests
     {
         Assert.Contains(_sound.Clip, Clips);
 
-        _engine.RunFor(120f);
+        _game.RunFor(120f);
 
         Assert.Equal(0, _sound.PlayCount);
     }
@@ -39,30 +41,33 @@ public class PassengerSoundTests
     public void After_the_first_fare_a_clip_plays_every_fifty_seconds_of_game_time_and_not_at_boarding()
     {
         _audio.PassengerIn = true;
-        _engine.RunFor(49.9f);
+        _game.RunFor(49.9f);
         Assert.Equal(0, _sound.PlayCount);
 
-        _engine.RunFor(0.2f);
+        _game.RunFor(0.2f);
         Assert.Equal(1, _sound.PlayCount);
 
         _engine.Time.Scale = 0f;
-        _engine.RunFor(60f);
+        _game.RunFor(60f);
         Assert.Equal(1, _sound.PlayCount);
 
         _engine.Time.Scale = 1f;
-        _engine.RunFor(50f);
+        _game.RunFor(50f);
         Assert.Equal(2, _sound.PlayCount);
     }
 
     [Fact]
     public void A_manager_without_clips_warns_and_stays_quiet()
     {
-        var engine = PlayHarness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
             scene.Create("GameAudio").AddComponent(new GameAudioManager { randomSound = new SoundSource() }));
+        var engine = game.Engine;
 
-        engine.RunFor(60f);
+        game.RunFor(60f);
 
         Assert.Equal(1, engine.Log.WarningCount);
         Assert.Equal(0, engine.Log.ErrorCount);
     }
+
+    public void Dispose() => _game.Dispose();
 }

@@ -5,17 +5,18 @@ using Farebox.Platform.Navigation;
 
 namespace Farebox.Game.Tests.Driving;
 
-public class PassengerWalkTests
+public class PassengerWalkTests : IDisposable
 {
     readonly SceneObject _passenger = null!, _door = null!;
     readonly BusHalt _stop = null!;
+    readonly HeadlessHost _game;
     readonly Engine _engine;
 
     public PassengerWalkTests()
     {
         SceneObject passenger = null!, door = null!;
         BusHalt stop = null!;
-        _engine = PlayHarness.Start(scene =>
+        _game = HeadlessHost.Start(scene =>
         {
             var bus = scene.Create("Bus");
             bus.Transform.Position = new Vector3(10, 0, 0);
@@ -31,6 +32,7 @@ public class PassengerWalkTests
             body.AddComponent<NavAgent>();
             passenger.AddComponent(new AICharacterControl { BusHalt = stopObject });
         });
+        _engine = _game.Engine;
         (_passenger, _door, _stop) = (passenger, door, stop);
     }
 
@@ -39,7 +41,7 @@ public class PassengerWalkTests
     [Fact]
     public void A_passenger_takes_the_agent_from_its_body_and_leaves_the_turning_to_its_mover()
     {
-        _engine.Frames();
+        _game.Frames();
 
         var walker = _passenger.GetComponent<AICharacterControl>()!;
         Assert.Same(_passenger.FindChild("Body")!.GetComponent<NavAgent>(), walker.agent);
@@ -56,7 +58,7 @@ public class PassengerWalkTests
         _stop.BusONtheColider = busInside;
         _stop.CollectingPassengers = collecting;
 
-        _engine.RunFor(2f);
+        _game.RunFor(2f);
 
         Assert.Equal(0f, X);
     }
@@ -66,32 +68,35 @@ public class PassengerWalkTests
     {
         _stop.CollectingPassengers = true;
         _stop.BusONtheColider = true;
-        _engine.RunFor(2f);
+        _game.RunFor(2f);
         float walked = X;
         Assert.InRange(walked, 2f, 4f);
         Assert.Same(_door, _passenger.GetComponent<AICharacterControl>()!.target);
 
         _stop.BusONtheColider = false;
-        _engine.RunFor(2f);
+        _game.RunFor(2f);
         Assert.Equal(walked, X);
 
         _stop.BusONtheColider = true;
-        _engine.RunFor(10f);
+        _game.RunFor(10f);
         Assert.InRange(Vector3.Distance(_door.Transform.Position, _passenger.Transform.Position), 0f, 0.31f);
     }
 
     [Fact]
     public void A_passenger_without_an_agent_stands_with_a_warning()
     {
-        var engine = PlayHarness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             var lone = scene.Create("Passenger");
             lone.AddComponent(new AICharacterControl());
         });
+        var engine = game.Engine;
 
-        engine.Frames(3);
+        game.Frames(3);
 
         Assert.Equal(1, engine.Log.WarningCount);
         Assert.Equal(0, engine.Log.ErrorCount);
     }
+
+    public void Dispose() => _game.Dispose();
 }

@@ -3,17 +3,19 @@ using Farebox.Platform;
 
 namespace Farebox.Game.Tests.Driving;
 
-public class PauseMenuTests
+public class PauseMenuTests : IDisposable
 {
+    readonly HeadlessHost _game;
     readonly Engine _engine;
 
     public PauseMenuTests()
     {
-        _engine = PlayHarness.Start(Level,
+        _game = HeadlessHost.Start(Level,
             new SceneDefinition("Main Menu", _ => { }),
             new SceneDefinition("Levels", _ => { }),
             new SceneDefinition("Frozen Levels", scene => scene.Create("Clock").AddComponent<TimeScale>()));
-        _engine.Frames();
+        _engine = _game.Engine;
+        _game.Frames();
     }
 
     static void Level(Scene scene)
@@ -38,7 +40,7 @@ public class PauseMenuTests
     void Escape()
     {
         _engine.Input.Tap("escape");
-        _engine.Frames(2);
+        _game.Frames(2);
     }
 
     [Fact]
@@ -70,7 +72,7 @@ public class PauseMenuTests
         var before = _engine.ActiveScene;
 
         Menu.Restart();
-        _engine.Frames(2);
+        _game.Frames(2);
 
         Assert.NotSame(before, _engine.ActiveScene);
         Assert.Equal("Test", _engine.ActiveScene.Name);
@@ -83,7 +85,7 @@ public class PauseMenuTests
         Escape();
 
         Menu.MainMenu();
-        _engine.Frames();
+        _game.Frames();
 
         Assert.Equal("Main Menu", _engine.ActiveScene.Name);
         Assert.Equal(1f, _engine.Time.Scale);
@@ -97,7 +99,7 @@ public class PauseMenuTests
         Escape();
 
         Menu.LevelsMenu();
-        _engine.Frames(3);
+        _game.Frames(3);
 
         Assert.Equal("Levels", _engine.ActiveScene.Name);
         Assert.Equal(0f, _engine.Time.Scale);
@@ -110,7 +112,7 @@ public class PauseMenuTests
     {
         _engine.Time.Scale = 0f;
         _engine.Scenes.Load("Frozen Levels");
-        _engine.Frames(2);
+        _game.Frames(2);
         Assert.Equal(1f, _engine.Time.Scale);
 
         var clock = _engine.FindBehaviour<TimeScale>()!;
@@ -127,4 +129,6 @@ public class PauseMenuTests
 
         Assert.True(_engine.QuitRequested);
     }
+
+    public void Dispose() => _game.Dispose();
 }

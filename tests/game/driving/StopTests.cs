@@ -7,19 +7,22 @@ namespace Farebox.Game.Tests.Driving;
 
 public class StopTests
 {
-    sealed class Fixture
+    sealed class Fixture : IDisposable
     {
         public SceneObject Stop = null!, Button = null!, Arrow = null!, Target = null!;
         public List<SceneObject> Passengers = [];
         public VehicleController Bus = null!;
-        public Engine Engine = null!;
+        public HeadlessHost Game = null!;
+        public Engine Engine => Game.Engine;
+
+        public void Dispose() => Game.Dispose();
 
         public static Fixture Ordinary(int passengers) => Build(passengers, stop => stop.AddComponent<BusHaltNormal>());
 
         public static Fixture Build(int passengers, Action<SceneObject> addStop)
         {
             var f = new Fixture();
-            f.Engine = PlayHarness.Start(scene =>
+            f.Game = HeadlessHost.Start(scene =>
             {
                 f.Bus = scene.AddBus();
                 f.Stop = scene.Create("Stop");
@@ -49,14 +52,14 @@ public class StopTests
     [Fact]
     public void An_ordinary_stop_gathers_its_active_tagged_passengers_and_hides_its_button()
     {
-        var f = Fixture.Build(3, stop =>
+        using var f = Fixture.Build(3, stop =>
         {
             stop.Tag = "Passengers";
             stop.Children.Last().SetActive(false);
             stop.AddComponent<BusHaltNormal>();
         });
 
-        f.Engine.Frames();
+        f.Game.Frames();
 
         Assert.Equal([f.Stop, f.Passengers[0], f.Passengers[1]], f.Halt<BusHaltNormal>().People);
         Assert.False(f.Button.ActiveSelf);
@@ -65,23 +68,23 @@ public class StopTests
     [Fact]
     public void A_stop_without_passengers_removes_itself_on_its_second_frame()
     {
-        var f = Fixture.Ordinary(0);
+        using var f = Fixture.Ordinary(0);
 
-        f.Engine.Frames();
+        f.Game.Frames();
         Assert.False(f.Stop.IsDestroyed);
 
-        f.Engine.Frames();
+        f.Game.Frames();
         Assert.True(f.Stop.IsDestroyed);
     }
 
     [Fact]
     public void A_passenger_still_in_the_scene_keeps_the_stop()
     {
-        var f = Fixture.Ordinary(1);
-        f.Engine.Frames();
+        using var f = Fixture.Ordinary(1);
+        f.Game.Frames();
         f.Passengers[0].SetActive(false);
 
-        f.Engine.Frames(5);
+        f.Game.Frames(5);
 
         Assert.False(f.Stop.IsDestroyed);
     }
@@ -89,34 +92,34 @@ public class StopTests
     [Fact]
     public void Collecting_at_an_ordinary_stop_hides_the_button_for_good()
     {
-        var f = Fixture.Ordinary(2);
-        f.Engine.Frames();
+        using var f = Fixture.Ordinary(2);
+        f.Game.Frames();
         f.Button.SetActive(true);
 
         f.Halt<BusHaltNormal>().CollectPAsengersNOW();
-        f.Engine.Frames();
+        f.Game.Frames();
         Assert.False(f.Button.ActiveSelf);
 
         f.Button.SetActive(true);
-        f.Engine.Frames();
+        f.Game.Frames();
         Assert.False(f.Button.ActiveSelf);
     }
 
     [Fact]
     public void Pressing_the_on_screen_collect_button_starts_collecting_and_takes_the_button_away()
     {
-        var f = Fixture.Build(2, stop =>
+        using var f = Fixture.Build(2, stop =>
         {
             stop.AddComponent<Canvas>();
             stop.AddComponent<BusHaltNormal>();
         });
         var halt = f.Halt<BusHaltNormal>();
         f.Button.AddComponent<Button>().OnClick.AddListener(halt.CollectPAsengersNOW);
-        f.Engine.Frames();
+        f.Game.Frames();
         f.Button.SetActive(true);
 
         Assert.True(f.Engine.Widgets.Click("Collect"));
-        f.Engine.Frames();
+        f.Game.Frames();
 
         Assert.True(halt.CollectingPassengers);
         Assert.False(f.Engine.Widgets.Click("Collect"));
@@ -127,15 +130,15 @@ public class StopTests
     [InlineData(true, false, true)]
     public void Collecting_at_the_variant_stop_switches_its_target_on_unless_it_is_an_ordinary_halt(bool normalhalt, bool targetOn, bool logged)
     {
-        var f = Fixture.Build(2, stop => stop.AddComponent<BusHalt>());
+        using var f = Fixture.Build(2, stop => stop.AddComponent<BusHalt>());
         var halt = f.Halt<BusHalt>();
         halt.Target = f.Target;
         halt.normalhalt = normalhalt;
         f.Button.SetActive(true);
-        f.Engine.Frames();
+        f.Game.Frames();
 
         halt.CollectPAsengersNOW();
-        f.Engine.Frames(3);
+        f.Game.Frames(3);
 
         Assert.True(halt.CollectingPassengers);
         Assert.Equal(targetOn, f.Target.ActiveSelf);
@@ -147,8 +150,8 @@ public class StopTests
     [Fact]
     public void NoBrake_lets_the_held_bus_drive_again()
     {
-        var f = Fixture.Ordinary(1);
-        f.Engine.Frames();
+        using var f = Fixture.Ordinary(1);
+        f.Game.Frames();
         f.Bus.CustomizationMode = true;
 
         f.Halt<BusHaltNormal>().NoBrake();

@@ -9,7 +9,7 @@ public class TrafficSwitchTests
     public void Traffic_goes_off_and_the_same_traffic_comes_back_with_the_buttons_following()
     {
         SceneObject root = null!, car = null!, offButton = null!, onButton = null!;
-        var engine = PlayHarness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             root = scene.Create("Road Traffic");
             root.Tag = "RoadTraffic";
@@ -19,7 +19,8 @@ public class TrafficSwitchTests
             onButton.SetActive(false);
             scene.Create("Switch").AddComponent(new TrafficOff { TrafficOffbtn = offButton, TrafficOn = onButton });
         });
-        engine.Frames();
+        var engine = game.Engine;
+        game.Frames();
         var trafficSwitch = engine.FindBehaviour<TrafficOff>()!;
         Assert.Same(root, trafficSwitch.RoadTrafficSystem);
 
@@ -39,8 +40,9 @@ public class TrafficSwitchTests
     [Fact]
     public void A_switch_in_a_scene_without_traffic_warns_and_does_nothing()
     {
-        var engine = PlayHarness.Start(scene => scene.Create("Switch").AddComponent<TrafficOff>());
-        engine.Frames();
+        using var game = HeadlessHost.Start(scene => scene.Create("Switch").AddComponent<TrafficOff>());
+        var engine = game.Engine;
+        game.Frames();
 
         engine.FindBehaviour<TrafficOff>()!.DoTrafficOff();
 

@@ -13,7 +13,7 @@ public class TripCounterTests
     public void The_driving_screen_shows_the_passengers_and_the_income(int count, int income, string countText, string incomeText)
     {
         Label passengers = null!, trip = null!;
-        var engine = PlayHarness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             var canvas = scene.Create("DRVCanvas");
             canvas.AddComponent<Canvas>();
@@ -21,8 +21,9 @@ public class TripCounterTests
             trip = canvas.AddChild("Income Label").AddComponent<Label>();
             scene.Create("PassengerCount").AddComponent(new passengerCount { CountText = passengers, Tripincome = trip, Count = count, TotalIncome = income });
         });
+        var engine = game.Engine;
 
-        engine.Frames();
+        game.Frames();
 
         Assert.Equal(countText, passengers.Text);
         Assert.Equal(incomeText, trip.Text);

@@ -14,7 +14,7 @@ public class ClickSoundTests
     {
         SoundSource? source = null;
         Button? hidden = null;
-        using var engine = PlayHarness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             var canvas = Gui.Canvas(scene, "Canvas");
             Gui.Button(canvas, "Go", UiAnchor.Center, Vector2.Zero, new Vector2(200, 80), Gui.Go, "GO");
@@ -23,12 +23,13 @@ public class ClickSoundTests
             source = clicks.AddComponent(new SoundSource { Clip = Sounds.Click });
             clicks.AddComponent(new ClickSound { Source = source });
         });
+        var engine = game.Engine;
         hidden!.Owner.SetActive(false);
-        engine.Frames(2);
+        game.Frames(2);
 
         Assert.True(engine.Widgets.Click("Go"));
         engine.Input.TapPointer(new Vector2(640, 360));
-        engine.Frames(3);
+        game.Frames(3);
         Assert.False(engine.Widgets.Click("Hidden"));
 
         Assert.Equal(2, source!.PlayCount);

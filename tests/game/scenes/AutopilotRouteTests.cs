@@ -11,18 +11,14 @@ public class AutopilotRouteTests
     [Fact]
     public void The_autopilot_drives_level_1_end_to_end_and_every_waiting_passenger_pays()
     {
-        using var engine = new Engine(new EngineOptions { Seed = 11 });
-        SceneList.RegisterAll(engine.Scenes);
-        engine.StartScene(Level1Scene.Name);
+        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 11 });
+        var engine = game.Engine;
         var fares = engine.FindBehaviours<busDoorCollide>().Sum(p => p.PassengerCost);
         int waiting = engine.FindAllWithTag(SceneConventions.PassengersTag).Count;
         var pilot = new AutoDriver(engine.Log);
+        game.BeforeFrame = () => pilot.Drive(engine);
 
-        for (int frame = 0; frame < 60 * 60 * 8 && !pilot.Finished; frame++)
-        {
-            pilot.Drive(engine);
-            engine.Frame(1f / 60f);
-        }
+        game.Until(() => pilot.Finished, limitSeconds: 8 * 60);
 
         var counter = engine.Find(SceneConventions.PassengerCountName)!.GetComponent<passengerCount>()!;
         Assert.True(pilot.Finished, $"the autopilot stopped while {pilot.Activity}");

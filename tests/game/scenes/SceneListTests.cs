@@ -11,11 +11,10 @@ public class SceneListTests
     [MemberData(nameof(SceneNames))]
     public void Every_scene_builds_and_runs_a_few_seconds_without_errors(string name)
     {
-        using var engine = new Engine(new EngineOptions { Seed = 3 });
-        SceneList.RegisterAll(engine.Scenes);
+        using var game = new HeadlessHost(SceneList.All, name, new EngineOptions { Seed = 3 });
+        var engine = game.Engine;
 
-        engine.StartScene(name);
-        for (int i = 0; i < 180; i++) engine.Frame(1f / 60f);
+        game.RunFor(3f);
 
         Assert.Equal(name, engine.ActiveScene.Name);
         Assert.Equal(0, engine.Log.ErrorCount);
@@ -26,13 +25,12 @@ public class SceneListTests
     [MemberData(nameof(SceneNames))]
     public void Every_scene_reloads_over_itself_cleanly(string name)
     {
-        using var engine = new Engine(new EngineOptions { Seed = 3 });
-        SceneList.RegisterAll(engine.Scenes);
-        engine.StartScene(name);
-        for (int i = 0; i < 30; i++) engine.Frame(1f / 60f);
+        using var game = new HeadlessHost(SceneList.All, name, new EngineOptions { Seed = 3 });
+        var engine = game.Engine;
+        game.Frames(30);
 
         engine.Scenes.Load(name);
-        for (int i = 0; i < 30; i++) engine.Frame(1f / 60f);
+        game.Frames(30);
 
         Assert.Equal(name, engine.ActiveScene.Name);
         Assert.Equal(0, engine.Log.ErrorCount);

@@ -6,7 +6,7 @@ using Farebox.Platform.Widgets;
 
 namespace Farebox.Game.Tests.Vehicles;
 
-public class DrivingScreenTests
+public class DrivingScreenTests : IDisposable
 {
     readonly DrivingStage _stage;
     passengerCount _counter = null!;
@@ -23,7 +23,7 @@ public class DrivingScreenTests
             _counter = scene.Create(SceneConventions.PassengerCountName).AddComponent(new passengerCount());
         });
         _stage.Screen.ShowTrip(_counter);
-        _stage.Engine.Frames();
+        _stage.Game.Frames();
     }
 
     Engine Engine => _stage.Engine;
@@ -70,9 +70,9 @@ public class DrivingScreenTests
         var pedal = Engine.Widgets.Find<Button>(DrivingScreen.AccelerateButtonName)!;
 
         Engine.Input.SetPointer(pedal.ScreenRect.Center, true);
-        Engine.RunFor(5f);
+        _stage.Game.RunFor(5f);
         Engine.Input.SetPointer(pedal.ScreenRect.Center, false);
-        Engine.Frames();
+        _stage.Game.Frames();
 
         float kmh = _stage.Bus.Controller.SpeedKmh;
         Assert.True(kmh > 15f, $"{kmh} km/h");
@@ -89,7 +89,7 @@ public class DrivingScreenTests
         _stage.Click(DrivingScreen.StartButtonName);
 
         Engine.Input.SetPointer(left.ScreenRect.Center, true);
-        Engine.RunFor(1f);
+        _stage.Game.RunFor(1f);
 
         Assert.Equal(-1f, _stage.Bus.Controller.SteerPosition);
     }
@@ -100,7 +100,7 @@ public class DrivingScreenTests
         _stage.Click(DrivingScreen.StartButtonName);
         _stage.Bus.Controller.FuelLevel = 0.01f;
 
-        Engine.RunFor(1f);
+        _stage.Game.RunFor(1f);
 
         Assert.False(_stage.Bus.Controller.EngineRunning);
         Assert.True(Screen.OutOfFuelPanel.ActiveSelf);
@@ -113,10 +113,12 @@ public class DrivingScreenTests
     {
         _counter.Count = 3;
         _counter.TotalIncome = 300;
-        Engine.Frames();
+        _stage.Game.Frames();
 
         Assert.Equal("Passengers: 3", _counter.CountText!.Text);
         Assert.Equal("Income : $300", _counter.Tripincome!.Text);
         Assert.Same(Screen.Canvas, _counter.CountText.Owner.Parent!.Parent!.Parent);
     }
+
+    public void Dispose() => _stage.Dispose();
 }

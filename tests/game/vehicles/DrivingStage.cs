@@ -7,15 +7,15 @@ using Farebox.Platform;
 namespace Farebox.Game.Tests.Vehicles;
 
 /// <summary>A flat ground box with the player's bus and the driving screen, as a play scene places them.</summary>
-sealed class DrivingStage
+sealed class DrivingStage : IDisposable
 {
-    public readonly Engine Engine;
+    public readonly HeadlessHost Game;
     public PlayerBus Bus = null!;
     public DrivingScreen Screen = null!;
 
     public DrivingStage(Action<Scene>? extra = null)
     {
-        Engine = PlayHarness.Start(scene =>
+        Game = HeadlessHost.Start(scene =>
         {
             var ground = scene.Create("Ground");
             ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
@@ -29,16 +29,20 @@ sealed class DrivingStage
             Screen = DrivingScreen.Build(scene);
             extra?.Invoke(scene);
         });
-        Engine.Frames();
+        Game.Frames();
     }
 
     public bool Click(string name)
     {
         bool clicked = Engine.Widgets.TryClick(name, out string reason);
         Assert.True(clicked, $"'{name}' could not be clicked: {reason}");
-        Engine.Frames();
+        Game.Frames();
         return clicked;
     }
 
+    public Engine Engine => Game.Engine;
+
     public bool Shown(string name) => Engine.Find(name) is not null;
+
+    public void Dispose() => Game.Dispose();
 }

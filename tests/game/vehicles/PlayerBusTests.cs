@@ -6,7 +6,7 @@ using Farebox.Platform.Vehicles;
 
 namespace Farebox.Game.Tests.Vehicles;
 
-public class PlayerBusTests
+public class PlayerBusTests : IDisposable
 {
     readonly DrivingStage _stage = new();
 
@@ -35,10 +35,10 @@ public class PlayerBusTests
         Assert.False(hum.IsPlaying);
 
         _stage.Click(DrivingScreen.StartButtonName);
-        Engine.RunFor(0.5f);
+        _stage.Game.RunFor(0.5f);
         float idlePitch = hum.Pitch;
         Engine.Input.SetKey("w", true);
-        Engine.RunFor(6f);
+        _stage.Game.RunFor(6f);
 
         Assert.True(hum.IsPlaying);
         Assert.True(hum.Pitch > idlePitch + 0.2f, $"idle {idlePitch}, driving {hum.Pitch}");
@@ -55,10 +55,10 @@ public class PlayerBusTests
         var seen = new List<(BusView View, float Height)>();
         for (int i = 0; i < 4; i++)
         {
-            Engine.RunFor(2f);
+            _stage.Game.RunFor(2f);
             seen.Add((Bus.Cameras.View, camera.Transform.Position.Y));
             Engine.Input.Tap("c");
-            Engine.Frames(2);
+            _stage.Game.Frames(2);
         }
 
         Assert.Equal([BusView.Chase, BusView.Cockpit, BusView.Top, BusView.Chase], seen.Select(s => s.View));
@@ -68,4 +68,6 @@ public class PlayerBusTests
         Assert.Equal(BusView.Cockpit, Bus.Cameras.View);
         Assert.Equal(Bus.Looks.FindChild("Driver Seat")!.Transform.Position, camera.Transform.Position);
     }
+
+    public void Dispose() => _stage.Dispose();
 }

@@ -3,11 +3,12 @@ using Farebox.Platform.Ads;
 namespace Farebox.Platform.Tests.Ads;
 
 /// <summary>An engine with its ad service set to load in one second without failures, and a journal of the rewarded-video events.</summary>
-public abstract class AdServiceTest
+public abstract class AdServiceTest : IDisposable
 {
     protected static readonly AdRequest Request = new AdRequest.Builder().Build();
 
-    protected readonly Engine Engine = Harness.Start(_ => { });
+    protected readonly HeadlessHost Game = HeadlessHost.Start(_ => { });
+    protected Engine Engine => Game.Engine;
     protected readonly AdService Ads;
     protected readonly List<string> Events = [];
 
@@ -26,6 +27,8 @@ public abstract class AdServiceTest
     protected void LoadVideo()
     {
         Ads.RewardedVideo.LoadAd(Request, "unit");
-        Engine.RunFor(Ads.LoadSeconds + 0.1f);
+        Game.RunFor(Ads.LoadSeconds + 0.1f);
     }
+
+    public void Dispose() => Game.Dispose();
 }

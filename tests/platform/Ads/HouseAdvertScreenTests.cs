@@ -21,7 +21,7 @@ public class HouseAdvertScreenTests : AdServiceTest
         var banner = Ads.CreateBanner("unit");
         banner.LoadAd(Request);
         banner.Show();
-        Engine.RunFor(1.1f);
+        Game.RunFor(1.1f);
 
         Assert.True(Shows("Advert Banner"));
         Assert.Equal("Try the Garage - new buses waiting!", Text("Advert Banner Text"));
@@ -30,7 +30,7 @@ public class HouseAdvertScreenTests : AdServiceTest
         Assert.Equal(Engine.Widgets.ScreenSize.Y, strip.Bottom, 1);
 
         banner.Hide();
-        Engine.Frames();
+        Game.Frames();
         Assert.False(Shows("Advert Banner"));
     }
 
@@ -40,17 +40,17 @@ public class HouseAdvertScreenTests : AdServiceTest
         var interstitial = Ads.CreateInterstitial("unit");
         interstitial.LoadAd(Request);
         Engine.Time.Scale = 0f;
-        Engine.RunFor(1.1f);
+        Game.RunFor(1.1f);
         interstitial.Show();
-        Engine.Frames();
+        Game.Frames();
 
         Assert.True(Shows("Advert Screen"));
         Assert.Equal("Close in 2", Text("Advert Countdown"));
         Assert.False(ClickClose());
 
-        Engine.RunFor(2f);
+        Game.RunFor(2f);
         Assert.True(ClickClose());
-        Engine.Frames();
+        Game.Frames();
         Assert.False(Shows("Advert Screen"));
         Assert.Null(Ads.FullScreen);
     }
@@ -60,14 +60,14 @@ public class HouseAdvertScreenTests : AdServiceTest
     {
         LoadVideo();
         Ads.RewardedVideo.Show();
-        Engine.Frames();
+        Game.Frames();
         Assert.Equal("Reward in 3", Text("Advert Countdown"));
         Assert.Equal("Skip", Text("Advert Close Text"));
 
-        Engine.RunFor(1.5f);
+        Game.RunFor(1.5f);
         Assert.Equal("Reward in 2", Text("Advert Countdown"));
 
-        Engine.RunFor(1.6f);
+        Game.RunFor(1.6f);
         Assert.Equal("Reward earned!", Text("Advert Countdown"));
         Assert.Equal("Close", Text("Advert Close Text"));
         Assert.Equal(["loaded", "rewarded 10 coins"], Events);
@@ -81,10 +81,10 @@ public class HouseAdvertScreenTests : AdServiceTest
     {
         LoadVideo();
         Ads.RewardedVideo.Show();
-        Engine.Frames();
+        Game.Frames();
 
         Assert.True(ClickClose());
-        Engine.RunFor(4f);
+        Game.RunFor(4f);
 
         Assert.Equal(["loaded", "closed"], Events);
     }
@@ -99,11 +99,11 @@ public class HouseAdvertScreenTests : AdServiceTest
         Assert.True(Engine.Widgets.Click("Start"));
 
         Ads.RewardedVideo.Show();
-        Engine.Frames();
+        Game.Frames();
         Assert.False(Engine.Widgets.Click("Start"));
 
         ClickClose();
-        Engine.Frames();
+        Game.Frames();
         Assert.True(Engine.Widgets.Click("Start"));
     }
 }

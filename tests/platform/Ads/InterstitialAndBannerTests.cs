@@ -10,7 +10,7 @@ public class InterstitialAndBannerTests : AdServiceTest
     {
         var advert = Ads.CreateInterstitial("unit");
         advert.LoadAd(Request);
-        Engine.RunFor(1.1f);
+        Game.RunFor(1.1f);
         return advert;
     }
 
@@ -21,12 +21,12 @@ public class InterstitialAndBannerTests : AdServiceTest
         interstitial.Show();
         var advert = Assert.IsType<FullScreenAdvert>(Ads.FullScreen);
 
-        Engine.RunFor(2.9f);
+        Game.RunFor(2.9f);
         advert.Close();
         Assert.Same(advert, Ads.FullScreen);
         Assert.False(advert.CanClose);
 
-        Engine.RunFor(0.2f);
+        Game.RunFor(0.2f);
         Assert.True(advert.CanClose);
         advert.Close();
         Assert.Null(Ads.FullScreen);
@@ -37,7 +37,7 @@ public class InterstitialAndBannerTests : AdServiceTest
     {
         var interstitial = LoadedInterstitial();
         interstitial.Show();
-        Engine.RunFor(3.1f);
+        Game.RunFor(3.1f);
         Ads.FullScreen!.Close();
 
         interstitial.Show();
@@ -68,7 +68,7 @@ public class InterstitialAndBannerTests : AdServiceTest
 
         shown.Destroy();
         loading.Destroy();
-        Engine.RunFor(1.1f);
+        Game.RunFor(1.1f);
 
         Assert.NotNull(Ads.FullScreen);
         Assert.False(loading.IsLoaded);
@@ -82,7 +82,7 @@ public class InterstitialAndBannerTests : AdServiceTest
         banner.Show();
         Assert.Null(Ads.VisibleBanner);
 
-        Engine.RunFor(1.1f);
+        Game.RunFor(1.1f);
         Assert.Same(banner, Ads.VisibleBanner);
 
         banner.Hide();
@@ -100,7 +100,7 @@ public class InterstitialAndBannerTests : AdServiceTest
         var adverts = Enumerable.Range(0, 200).Select(_ => Ads.CreateInterstitial("unit")).ToList();
         foreach (var advert in adverts) advert.LoadAd(Request);
 
-        Engine.RunFor(1.1f);
+        Game.RunFor(1.1f);
 
         Assert.InRange(adverts.Count(a => a.IsLoaded), 70, 130);
     }
@@ -121,9 +121,9 @@ public class InterstitialAndBannerTests : AdServiceTest
     [Fact]
     public void EachEngine_has_its_own_service()
     {
-        using var other = Harness.Start(_ => { });
+        using var other = HeadlessHost.Start(_ => { });
 
         Assert.Same(Ads, AdService.For(Engine));
-        Assert.NotSame(Ads, AdService.For(other));
+        Assert.NotSame(Ads, AdService.For(other.Engine));
     }
 }

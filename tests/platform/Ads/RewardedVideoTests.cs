@@ -12,11 +12,11 @@ public class RewardedVideoTests : AdServiceTest
         Engine.Time.Scale = 0f;
         Ads.RewardedVideo.LoadAd(Request, "unit");
 
-        Engine.RunFor(0.9f);
+        Game.RunFor(0.9f);
         Assert.False(Ads.RewardedVideo.IsLoaded);
         Assert.Empty(Events);
 
-        Engine.RunFor(0.2f);
+        Game.RunFor(0.2f);
         Assert.True(Ads.RewardedVideo.IsLoaded);
         Assert.Equal(["loaded"], Events);
     }
@@ -28,7 +28,7 @@ public class RewardedVideoTests : AdServiceTest
         for (int frame = 0; frame < 70; frame++)
         {
             Ads.RewardedVideo.LoadAd(Request, "unit");
-            Engine.Frames();
+            Game.Frames();
         }
 
         Assert.True(Ads.RewardedVideo.IsLoaded);
@@ -44,11 +44,11 @@ public class RewardedVideoTests : AdServiceTest
         Assert.Equal(AdvertKind.RewardedVideo, advert.Kind);
         Assert.False(Ads.RewardedVideo.IsLoaded);
 
-        Engine.RunFor(3.9f);
+        Game.RunFor(3.9f);
         Assert.Equal(["loaded"], Events);
         Assert.InRange(advert.SecondsLeft, 0.01f, 0.2f);
 
-        Engine.RunFor(1f);
+        Game.RunFor(1f);
         Assert.Equal(["loaded", "rewarded 10 coins"], Events);
 
         advert.Close();
@@ -61,10 +61,10 @@ public class RewardedVideoTests : AdServiceTest
     {
         LoadVideo();
         Ads.RewardedVideo.Show();
-        Engine.RunFor(2f);
+        Game.RunFor(2f);
 
         Ads.FullScreen!.Close();
-        Engine.RunFor(5f);
+        Game.RunFor(5f);
 
         Assert.Equal(["loaded", "closed"], Events);
     }
@@ -73,7 +73,7 @@ public class RewardedVideoTests : AdServiceTest
     public void Showing_with_no_video_loaded_shows_nothing()
     {
         Ads.RewardedVideo.Show();
-        Engine.RunFor(5f);
+        Game.RunFor(5f);
 
         Assert.Null(Ads.FullScreen);
         Assert.Empty(Events);
@@ -86,7 +86,7 @@ public class RewardedVideoTests : AdServiceTest
     {
         Ads.FailureRate = 1f;
         Ads.RewardedVideo.LoadAd(Request, unit);
-        Engine.RunFor(1.1f);
+        Game.RunFor(1.1f);
 
         Assert.Equal(["failed: " + message], Events);
         Assert.False(Ads.RewardedVideo.IsLoaded);

@@ -10,20 +10,21 @@ public class DelayedCallTests
     public void Delayed_calls_run_once_in_due_order_on_scaled_time()
     {
         Host? host = null;
-        using var engine = Harness.Start(s => host = s.Create("Host").AddComponent<Host>());
+        using var game = HeadlessHost.Start(s => host = s.Create("Host").AddComponent<Host>());
+        var engine = game.Engine;
         var order = new List<string>();
         host!.Invoke(() => order.Add("late"), 2f);
         host.Invoke(() => order.Add("early"), 1f);
 
-        engine.RunFor(0.95f);
+        game.RunFor(0.95f);
         Assert.Empty(order);
         engine.Time.Scale = 0;
-        engine.RunFor(10f);
+        game.RunFor(10f);
         Assert.Empty(order);
         engine.Time.Scale = 1;
-        engine.RunFor(1.2f);
+        game.RunFor(1.2f);
         Assert.Equal(["early", "late"], order);
-        engine.RunFor(5f);
+        game.RunFor(5f);
         Assert.Equal(2, order.Count);
     }
 
@@ -31,18 +32,19 @@ public class DelayedCallTests
     public void Cancelled_calls_and_calls_of_destroyed_owners_never_run()
     {
         Host? a = null, b = null;
-        using var engine = Harness.Start(s =>
+        using var game = HeadlessHost.Start(s =>
         {
             a = s.Create("A").AddComponent<Host>();
             b = s.Create("B").AddComponent<Host>();
         });
+        var engine = game.Engine;
         int runs = 0;
         var cancelled = a!.Invoke(() => runs++, 0.5f);
         b!.Invoke(() => runs++, 0.5f);
         cancelled.Cancel();
         engine.Destroy(b.Owner);
 
-        engine.RunFor(1f);
+        game.RunFor(1f);
 
         Assert.Equal(0, runs);
         Assert.False(cancelled.IsPending);

@@ -8,24 +8,25 @@ public class InputAndRandomTests
     [Fact]
     public void A_tapped_key_goes_down_for_one_frame_and_a_held_key_stays_down_until_released()
     {
-        using var engine = Harness.Start(_ => { });
+        using var game = HeadlessHost.Start(_ => { });
+        var engine = game.Engine;
         var input = engine.Input;
 
         input.Tap("escape");
         input.SetKey("w", true);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.True(input.WasKeyPressed("escape") && input.IsKeyDown("escape"));
         Assert.True(input.WasKeyPressed("w"));
         Assert.Equal(1f, input.Axis("Vertical"));
 
-        engine.Frames(1);
+        game.Frames(1);
         Assert.False(input.IsKeyDown("escape"));
         Assert.True(input.WasKeyReleased("escape"));
         Assert.True(input.IsKeyDown("w") && !input.WasKeyPressed("w"));
 
         input.SetKey("w", false);
         input.SetKey("left", true);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.True(input.WasKeyReleased("w"));
         Assert.Equal(-1f, input.Axis("Horizontal"));
         Assert.Equal(0f, input.Axis("Vertical"));
@@ -34,19 +35,20 @@ public class InputAndRandomTests
     [Fact]
     public void Fire1_is_the_primary_pointer_or_left_ctrl()
     {
-        using var engine = Harness.Start(_ => { });
+        using var game = HeadlessHost.Start(_ => { });
+        var engine = game.Engine;
         var input = engine.Input;
 
         input.TapPointer(new Vector2(10, 20));
-        engine.Frames(1);
+        game.Frames(1);
         Assert.True(input.WasButtonPressed("Fire1") && input.IsButtonDown("Fire1"));
         Assert.Equal(new Vector2(10, 20), input.PointerPosition);
 
-        engine.Frames(1);
+        game.Frames(1);
         Assert.False(input.IsButtonDown("Fire1"));
 
         input.SetKey("leftctrl", true);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.True(input.IsButtonDown("Fire1"));
         Assert.False(input.IsButtonDown("Jump"));
     }

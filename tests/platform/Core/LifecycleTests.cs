@@ -9,17 +9,18 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         Probe? probe = null;
-        using var engine = Harness.Start(s => probe = s.Create("A").AddComponent(new Probe { Journal = journal }));
+        using var game = HeadlessHost.Start(s => probe = s.Create("A").AddComponent(new Probe { Journal = journal }));
+        var engine = game.Engine;
 
         Assert.Equal(["probe:activate", "probe:enable"], journal);
 
-        engine.Frames(1, 0.02f);
+        game.Frames(1, 0.02f);
         Assert.Equal(["probe:activate", "probe:enable", "probe:first", "probe:physics", "probe:frame"], journal);
 
         journal.Clear();
         engine.Destroy(probe!.Owner);
         Assert.Empty(journal);
-        engine.Frames(1, 0f);
+        game.Frames(1, 0f);
         Assert.Equal(["probe:frame", "probe:disable", "probe:destroy"], journal);
         Assert.True(probe.Owner.IsDestroyed);
     }
@@ -29,25 +30,26 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         SceneObject? sleeper = null;
-        using var engine = Harness.Start(s =>
+        using var game = HeadlessHost.Start(s =>
         {
             sleeper = s.Create("Sleeper");
             sleeper.SetActive(false);
             sleeper.AddComponent(new Probe { Journal = journal, Label = "child", NotePhysics = false });
             s.Create("Off").AddComponent(new Probe { Journal = journal, Label = "off", Enabled = false });
         });
+        var engine = game.Engine;
 
-        engine.Frames(2);
+        game.Frames(2);
         Assert.Equal(["off:activate"], journal);
 
         journal.Clear();
         sleeper!.SetActive(true);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(["child:activate", "child:enable", "child:first", "child:frame"], journal);
 
         journal.Clear();
         sleeper.SetActive(false);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(["child:disable"], journal);
     }
 
@@ -56,12 +58,13 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         SceneObject? root = null;
-        using var engine = Harness.Start(s =>
+        using var game = HeadlessHost.Start(s =>
         {
             root = s.Create("Root");
             s.Create("Child", root).AddComponent(new Probe { Journal = journal });
         });
-        engine.Frames(1);
+        var engine = game.Engine;
+        game.Frames(1);
         journal.Clear();
 
         root!.SetActive(false);
@@ -79,13 +82,14 @@ public class LifecycleTests
     public void A_failing_hook_is_logged_and_the_others_still_run()
     {
         var journal = new List<string>();
-        using var engine = Harness.Start(s =>
+        using var game = HeadlessHost.Start(s =>
         {
             s.Create("Bad").AddComponent<Thrower>();
             s.Create("Good").AddComponent(new Probe { Journal = journal });
         });
+        var engine = game.Engine;
 
-        engine.Frames(2);
+        game.Frames(2);
 
         Assert.Equal(2, journal.Count(j => j == "probe:frame"));
         Assert.Equal(2, engine.Log.ErrorCount);
@@ -96,14 +100,15 @@ public class LifecycleTests
     public void Physics_steps_follow_scaled_time_in_fixed_steps()
     {
         var journal = new List<string>();
-        using var engine = Harness.Start(s => s.Create("A").AddComponent(new Probe { Journal = journal }));
+        using var game = HeadlessHost.Start(s => s.Create("A").AddComponent(new Probe { Journal = journal }));
+        var engine = game.Engine;
 
-        engine.Frames(60, 1f / 60f);
+        game.Frames(60, 1f / 60f);
         Assert.Equal(50, journal.Count(j => j == "probe:physics"));
 
         engine.Time.Scale = 0;
         journal.Clear();
-        engine.Frames(30);
+        game.Frames(30);
         Assert.DoesNotContain("probe:physics", journal);
         Assert.Equal(30, journal.Count(j => j == "probe:frame"));
     }

@@ -18,7 +18,7 @@ public class SceneFlowTests
     {
         SceneObject? a = null;
         bool foundAfterDestroy = false;
-        using var engine = Harness.Start(s =>
+        using var game = HeadlessHost.Start(s =>
         {
             a = s.Create("A");
             s.Create("Watcher").AddComponent(new Callback(e =>
@@ -28,8 +28,9 @@ public class SceneFlowTests
                 foundAfterDestroy = e.Find("A") is not null;
             }));
         });
+        var engine = game.Engine;
 
-        engine.Frames(1);
+        game.Frames(1);
 
         Assert.True(foundAfterDestroy);
         Assert.True(a!.IsDestroyed);
@@ -42,7 +43,7 @@ public class SceneFlowTests
     {
         var journal = new List<string>();
         SceneObject? keeper = null;
-        using var engine = Harness.Start(
+        using var game = HeadlessHost.Start(
             s =>
             {
                 keeper = s.Create("Ads");
@@ -51,12 +52,13 @@ public class SceneFlowTests
                 s.Create("Old").AddComponent(new Probe { Journal = journal, Label = "old", NotePhysics = false });
             },
             new SceneDefinition("Next", s => s.Create("New").AddComponent(new Probe { Journal = journal, Label = "new" })));
+        var engine = game.Engine;
         engine.KeepAcrossLoads(keeper!);
-        engine.Frames(1);
+        game.Frames(1);
         journal.Clear();
 
         engine.Input.Tap("l");
-        engine.Frames(1);
+        game.Frames(1);
 
         Assert.Equal("Next", engine.ActiveScene.Name);
         Assert.Equal(1, engine.ActiveScene.BuildIndex);
@@ -65,7 +67,7 @@ public class SceneFlowTests
         Assert.Null(engine.Find("Old"));
 
         engine.Scenes.Load(0);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal("Test", engine.ActiveScene.Name);
         Assert.Same(keeper, engine.Find("Ads"));
     }
@@ -73,10 +75,11 @@ public class SceneFlowTests
     [Fact]
     public void Loading_an_unknown_scene_logs_an_error_and_stays()
     {
-        using var engine = Harness.Start(_ => { });
+        using var game = HeadlessHost.Start(_ => { });
+        var engine = game.Engine;
         engine.Scenes.Load("Nowhere");
         engine.Scenes.Load(9);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal("Test", engine.ActiveScene.Name);
         Assert.Equal(2, engine.Log.ErrorCount);
     }
@@ -84,7 +87,7 @@ public class SceneFlowTests
     [Fact]
     public void Finds_see_active_objects_only_in_hierarchy_order()
     {
-        using var engine = Harness.Start(s =>
+        using var game = HeadlessHost.Start(s =>
         {
             var road = s.Create("Road");
             var hidden = s.Create("Hidden", road);
@@ -96,6 +99,7 @@ public class SceneFlowTests
             s.Create("Later").Tag = "Passengers";
             s.Create("Off").SetActive(false);
         });
+        var engine = game.Engine;
 
         Assert.Null(engine.Find("Hidden"));
         Assert.Null(engine.Find("Off"));
@@ -106,7 +110,8 @@ public class SceneFlowTests
     [Fact]
     public void Template_copies_are_fresh_trees_named_with_clone()
     {
-        using var engine = Harness.Start(_ => { });
+        using var game = HeadlessHost.Start(_ => { });
+        var engine = game.Engine;
         var row = new ObjectTemplate("Row", root => root.AddChild("Label"));
 
         var first = engine.Instantiate(row);
@@ -120,7 +125,8 @@ public class SceneFlowTests
     [Fact]
     public void Scene_events_call_listeners_in_order()
     {
-        using var engine = Harness.Start(s => s.Create("Target"));
+        using var game = HeadlessHost.Start(s => s.Create("Target"));
+        var engine = game.Engine;
         var target = engine.Find("Target")!;
         var calls = new List<int>();
         var onReward = new SceneEvent();

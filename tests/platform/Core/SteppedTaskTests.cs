@@ -7,12 +7,13 @@ public class SteppedTaskTests
 {
     sealed class Host : Behaviour;
 
-    static (Engine engine, Host host) StartHost()
+    static (HeadlessHost Game, Host host) StartHost()
     {
         Host? host = null;
-        var engine = Harness.Start(s => host = s.Create("Host").AddComponent<Host>());
-        engine.Frames(1);
-        return (engine, host!);
+        var game = HeadlessHost.Start(s => host = s.Create("Host").AddComponent<Host>());
+        var engine = game.Engine;
+        game.Frames(1);
+        return (game, host!);
     }
 
     static IEnumerator<Wait> Steps(List<string> log, string name, params Wait[] waits)
@@ -28,15 +29,16 @@ public class SteppedTaskTests
     [Fact]
     public void The_first_step_runs_inside_the_start_call()
     {
-        var (engine, host) = StartHost();
-        using var _ = engine;
+        var (game, host) = StartHost();
+        using var _ = game;
+        var engine = game.Engine;
         var log = new List<string>();
 
         var task = host.StartTask(Steps(log, "a", Wait.NextFrame));
 
         Assert.Equal(["a0"], log);
         Assert.True(task.IsRunning);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(["a0", "a1"], log);
         Assert.False(task.IsRunning);
     }
@@ -44,69 +46,73 @@ public class SteppedTaskTests
     [Fact]
     public void Second_waits_count_scaled_time_and_freeze_at_time_scale_zero()
     {
-        var (engine, host) = StartHost();
-        using var _ = engine;
+        var (game, host) = StartHost();
+        using var _ = game;
+        var engine = game.Engine;
         var log = new List<string>();
         host.StartTask(Steps(log, "a", Wait.Seconds(1f)));
 
-        engine.RunFor(0.9f);
+        game.RunFor(0.9f);
         Assert.Equal(["a0"], log);
 
         engine.Time.Scale = 0;
-        engine.RunFor(5f);
+        game.RunFor(5f);
         Assert.Equal(["a0"], log);
 
         engine.Time.Scale = 1;
-        engine.RunFor(0.2f);
+        game.RunFor(0.2f);
         Assert.Equal(["a0", "a1"], log);
     }
 
     [Fact]
     public void Several_instances_run_side_by_side_and_end_of_frame_comes_after_frame_waits()
     {
-        var (engine, host) = StartHost();
-        using var _ = engine;
+        var (game, host) = StartHost();
+        using var _ = game;
+        var engine = game.Engine;
         var log = new List<string>();
         host.StartTask(Steps(log, "e", Wait.EndOfFrame, Wait.EndOfFrame));
         host.StartTask(Steps(log, "n", Wait.NextFrame, Wait.NextFrame));
 
         Assert.Equal(["e0", "n0"], log);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(["e0", "n0", "n1", "e1"], log);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(["e0", "n0", "n1", "e1", "n2", "e2"], log);
     }
 
     [Fact]
     public void A_condition_is_tested_once_per_frame()
     {
-        var (engine, host) = StartHost();
-        using var _ = engine;
+        var (game, host) = StartHost();
+        using var _ = game;
+        var engine = game.Engine;
         int tests = 0;
         bool open = false;
         var log = new List<string>();
         host.StartTask(Steps(log, "c", Wait.Until(() => { tests++; return open; })));
 
-        engine.Frames(3);
+        game.Frames(3);
         Assert.Equal(3, tests);
         open = true;
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(["c0", "c1"], log);
     }
 
     [Fact]
     public void A_task_waits_for_a_pending_service_task()
     {
-        var (engine, host) = StartHost();
-        using var _ = engine;
+        var (game, host) = StartHost();
+        using var _ = game;
+        var engine = game.Engine;
         var pending = new TaskCompletionSource();
         var log = new List<string>();
         host.StartTask(Steps(log, "s", Wait.For(pending.Task)));
 
-        engine.Frames(3);
+        game.Frames(3);
         Assert.Equal(["s0"], log);
         pending.SetResult();
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(["s0", "s1"], log);
     }
 
@@ -115,15 +121,16 @@ public class SteppedTaskTests
     [InlineData(false, 1)]  // deactivation ends it at once, and reactivation does not revive it
     public void A_task_ends_with_its_object(bool destroy, int stepsRun)
     {
-        var (engine, host) = StartHost();
-        using var _ = engine;
+        var (game, host) = StartHost();
+        using var _ = game;
+        var engine = game.Engine;
         var log = new List<string>();
         var task = host.StartTask(Steps(log, "t", Wait.NextFrame, Wait.NextFrame));
 
         if (destroy) engine.Destroy(host.Owner); else host.Owner.SetActive(false);
-        engine.Frames(3);
+        game.Frames(3);
         if (!destroy) host.Owner.SetActive(true);
-        engine.Frames(3);
+        game.Frames(3);
 
         Assert.False(task.IsRunning);
         Assert.Equal(stepsRun, log.Count);
@@ -145,9 +152,8 @@ public class SteppedTaskTests
     {
         var reply = new CannedReply(HttpStatusCode.OK, "Login Done|bob");
         Host? host = null;
-        using var engine = new Engine(new EngineOptions { WebHandler = reply });
-        engine.Scenes.Register(new SceneDefinition("Test", s => host = s.Create("Host").AddComponent<Host>()));
-        engine.StartScene("Test");
+        using var game = HeadlessHost.Start(s => host = s.Create("Host").AddComponent<Host>(), new EngineOptions { WebHandler = reply });
+        var engine = game.Engine;
         WebRequest? request = null;
         var log = new List<string>();
         IEnumerator<Wait> Fetch()
@@ -158,11 +164,11 @@ public class SteppedTaskTests
         }
         host!.StartTask(Fetch());
 
-        engine.Frames(2);
+        game.Frames(2);
         Assert.Empty(log);
         reply.Release.SetResult();
         SpinWait.SpinUntil(() => request!.IsDone, TimeSpan.FromSeconds(5));
-        engine.Frames(1);
+        game.Frames(1);
 
         Assert.Equal(["Login Done|bob"], log);
         Assert.Equal(200, request!.Status);

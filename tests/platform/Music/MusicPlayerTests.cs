@@ -11,13 +11,14 @@ public class MusicPlayerTests
     public void The_radio_loops_from_its_first_frame_and_pauses_and_plays_again_from_the_top()
     {
         MusicPlayer? radio = null;
-        using var engine = Harness.Start(s => radio = s.Create("Radio").AddComponent(new MusicPlayer { Clip = Loop }));
+        using var game = HeadlessHost.Start(s => radio = s.Create("Radio").AddComponent(new MusicPlayer { Clip = Loop }));
+        var engine = game.Engine;
 
-        engine.RunFor(2f);
+        game.RunFor(2f);
         Assert.True(radio!.IsPlaying, "the loop ended instead of going round");
 
         radio.Pause();
-        engine.Frames(3);
+        game.Frames(3);
         Assert.False(radio.IsPlaying);
 
         radio.Play();
@@ -29,11 +30,12 @@ public class MusicPlayerTests
     public void Muting_the_radio_is_done_on_its_sound_source_and_leaves_it_playing()
     {
         MusicPlayer? radio = null;
-        using var engine = Harness.Start(s => radio = s.Create("Radio").AddComponent(new MusicPlayer { Clip = Loop }));
-        engine.Frames(1);
+        using var game = HeadlessHost.Start(s => radio = s.Create("Radio").AddComponent(new MusicPlayer { Clip = Loop }));
+        var engine = game.Engine;
+        game.Frames(1);
 
         radio!.Source!.Mute = true;
-        engine.Frames(10);
+        game.Frames(10);
 
         Assert.True(radio.IsPlaying);
         Assert.Same(radio.Owner.GetComponent<SoundSource>(), radio.Source);
@@ -43,9 +45,10 @@ public class MusicPlayerTests
     public void A_radio_without_a_clip_stays_silent_with_a_warning()
     {
         MusicPlayer? radio = null;
-        using var engine = Harness.Start(s => radio = s.Create("Radio").AddComponent(new MusicPlayer()));
+        using var game = HeadlessHost.Start(s => radio = s.Create("Radio").AddComponent(new MusicPlayer()));
+        var engine = game.Engine;
 
-        engine.Frames(2);
+        game.Frames(2);
 
         Assert.False(radio!.IsPlaying);
         Assert.Equal(1, engine.Log.WarningCount);

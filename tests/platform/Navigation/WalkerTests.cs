@@ -16,11 +16,11 @@ public class WalkerTests
         }
     }
 
-    static (Engine engine, SceneObject person, NavAgent agent) Walker(Vector3 start)
+    static (HeadlessHost Game, SceneObject person, NavAgent agent) Walker(Vector3 start)
     {
         SceneObject person = null!;
         NavAgent agent = null!;
-        var engine = Harness.Start(scene =>
+        var game = HeadlessHost.Start(scene =>
         {
             person = scene.Create("Person");
             person.Transform.Position = start;
@@ -29,24 +29,27 @@ public class WalkerTests
             person.AddComponent<CharacterMover>();
             person.AddComponent<Walk>();
         });
-        return (engine, person, agent);
+        var engine = game.Engine;
+        return (game, person, agent);
     }
 
     [Fact]
     public void A_walker_goes_straight_to_its_destination_at_walking_pace_and_stops_there()
     {
-        var (engine, person, agent) = Walker(new Vector3(0, 0.1f, 0));
+        var (game, person, agent) = Walker(new Vector3(0, 0.1f, 0));
+        using var _ = game;
+        var engine = game.Engine;
         agent.Destination = new Vector3(4, 3, 0);
 
-        engine.RunFor(1f);
+        game.RunFor(1f);
         Assert.Equal(agent.Speed, person.Transform.Position.X, 1);
         Assert.Equal(0.1f, person.Transform.Position.Y);
         Assert.Equal(new Vector3(1, 0, 0), person.Transform.Forward, new Vec3Tolerance());
 
-        engine.RunFor(5f);
+        game.RunFor(5f);
         Assert.InRange(agent.RemainingDistance, 0f, agent.StoppingDistance);
         var stopped = person.Transform.Position;
-        engine.RunFor(1f);
+        game.RunFor(1f);
         Assert.Equal(stopped, person.Transform.Position);
         Assert.Equal(Vector3.Zero, agent.DesiredVelocity);
     }
@@ -54,13 +57,15 @@ public class WalkerTests
     [Fact]
     public void A_frozen_clock_stops_walkers_where_they_are()
     {
-        var (engine, person, agent) = Walker(Vector3.Zero);
+        var (game, person, agent) = Walker(Vector3.Zero);
+        using var _ = game;
+        var engine = game.Engine;
         agent.Destination = new Vector3(0, 0, -10);
-        engine.RunFor(1f);
+        game.RunFor(1f);
         var reached = person.Transform.Position;
 
         engine.Time.Scale = 0f;
-        engine.RunFor(2f);
+        game.RunFor(2f);
 
         Assert.Equal(reached, person.Transform.Position);
     }
@@ -68,8 +73,10 @@ public class WalkerTests
     [Fact]
     public void Without_a_destination_an_agent_wants_to_stay()
     {
-        var (engine, person, agent) = Walker(new Vector3(2, 0, 2));
-        engine.RunFor(1f);
+        var (game, person, agent) = Walker(new Vector3(2, 0, 2));
+        using var _ = game;
+        var engine = game.Engine;
+        game.RunFor(1f);
 
         Assert.Equal(0f, agent.RemainingDistance);
         Assert.Equal(Vector3.Zero, agent.DesiredVelocity);
@@ -93,11 +100,13 @@ public class WalkerTests
     [Fact]
     public void An_agent_that_updates_rotation_faces_where_it_wants_to_go()
     {
-        var (engine, person, agent) = Walker(Vector3.Zero);
+        var (game, person, agent) = Walker(Vector3.Zero);
+        using var _ = game;
+        var engine = game.Engine;
         agent.UpdateRotation = true;
         agent.Destination = new Vector3(-5, 0, 0);
 
-        engine.Frames();
+        game.Frames();
 
         Assert.Equal(new Vector3(-1, 0, 0), person.Transform.Forward, new Vec3Tolerance());
     }
@@ -105,7 +114,9 @@ public class WalkerTests
     [Fact]
     public void Bad_numbers_are_refused_with_a_warning_and_never_move_anyone()
     {
-        var (engine, person, agent) = Walker(Vector3.Zero);
+        var (game, person, agent) = Walker(Vector3.Zero);
+        using var _ = game;
+        var engine = game.Engine;
         agent.Destination = new Vector3(1, 0, 1);
 
         agent.Destination = new Vector3(float.NaN, 0, 0);

@@ -8,15 +8,16 @@ public class BodyTests
     public void A_box_dropped_on_a_static_box_comes_to_rest_on_top_without_jitter()
     {
         RigidBody body = null!;
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             scene.Floor();
             body = scene.Box("Crate", new Vector3(0, 3, 0), Vector3.One).Body(mass: 20);
         });
+        var engine = game.Engine;
 
-        engine.Steps(150);
+        game.Steps(150);
         var restingAt = body.Transform.Position;
-        engine.Steps(50);
+        game.Steps(50);
 
         Assert.Equal(0.5f, body.Transform.Position.Y, 0.03f);
         Assert.True(body.Velocity.Length() < 0.01f, $"still moving at {body.Velocity}");
@@ -27,11 +28,12 @@ public class BodyTests
     public void Moving_a_dynamic_body_by_hand_teleports_it()
     {
         RigidBody body = null!;
-        using var engine = Harness.Start(scene => body = scene.Box("Crate", Vector3.Zero, Vector3.One).Body(gravity: false));
-        engine.Steps(2);
+        using var game = HeadlessHost.Start(scene => body = scene.Box("Crate", Vector3.Zero, Vector3.One).Body(gravity: false));
+        var engine = game.Engine;
+        game.Steps(2);
 
         body.Transform.Position = new Vector3(10, 5, -3);
-        engine.Steps(1);
+        game.Steps(1);
 
         Assert.Equal(new Vector3(10, 5, -3), body.Transform.Position);
     }
@@ -40,16 +42,17 @@ public class BodyTests
     public void Frozen_rotation_about_x_and_z_keeps_a_body_upright_but_lets_it_turn()
     {
         RigidBody body = null!;
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             body = scene.Box("Bus", Vector3.Zero, new Vector3(2, 3, 10)).Body(gravity: false);
             body.FreezeRotationX = body.FreezeRotationZ = true;
             body.AngularDamping = 0;
         });
-        engine.Steps(1);
+        var engine = game.Engine;
+        game.Steps(1);
 
         body.AngularVelocity = new Vector3(2, 1, 2);
-        engine.Steps(20);
+        game.Steps(20);
 
         Assert.Equal(1f, body.Transform.Up.Y, 1e-3f);
         Assert.True(Math.Abs(body.Transform.Forward.X) > 0.3f, "did not turn about the vertical axis");
@@ -59,15 +62,16 @@ public class BodyTests
     public void Angular_speed_never_exceeds_the_maximum()
     {
         RigidBody body = null!;
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             body = scene.Box("Tree", Vector3.Zero, Vector3.One).Body(gravity: false);
             body.MaxAngularVelocity = 1f;
         });
-        engine.Steps(1);
+        var engine = game.Engine;
+        game.Steps(1);
 
         body.AngularVelocity = new Vector3(0, 30, 0);
-        engine.Steps(2);
+        game.Steps(2);
 
         Assert.Equal(1f, body.AngularVelocity.Length(), 1e-3f);
     }
@@ -76,17 +80,18 @@ public class BodyTests
     public void A_kinematic_body_moved_by_its_object_pushes_a_dynamic_body_and_is_not_pushed()
     {
         RigidBody pusher = null!, crate = null!;
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             scene.Floor();
             pusher = scene.Box("Pusher", new Vector3(-3, 1, 0), new Vector3(1, 2, 4)).Body(kinematic: true);
             crate = scene.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One).Body(mass: 5);
         });
+        var engine = game.Engine;
 
         for (int i = 0; i < 100; i++)
         {
             pusher.Transform.Position += new Vector3(0.05f, 0, 0);
-            engine.Steps(1);
+            game.Steps(1);
         }
 
         Assert.Equal(2f, pusher.Transform.Position.X, 1e-4f);
@@ -97,17 +102,18 @@ public class BodyTests
     public void An_explosion_pushes_bodies_away_from_its_centre_and_leaves_those_out_of_range()
     {
         RigidBody left = null!, right = null!, far = null!;
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             left = scene.Box("Left", new Vector3(-3, 0, 0), Vector3.One).Body(gravity: false);
             right = scene.Box("Right", new Vector3(3, 0, 0), Vector3.One).Body(gravity: false);
             far = scene.Box("Far", new Vector3(0, 0, 50), Vector3.One).Body(gravity: false);
         });
-        engine.Steps(1);
+        var engine = game.Engine;
+        game.Steps(1);
 
         foreach (var body in new[] { left, right, far })
             body.AddExplosionForce(500f, Vector3.Zero, radius: 10f);
-        engine.Steps(1);
+        game.Steps(1);
 
         Assert.True(left.Velocity.X < -1f, $"left moves at {left.Velocity}");
         Assert.True(right.Velocity.X > 1f, $"right moves at {right.Velocity}");
@@ -124,7 +130,7 @@ public class BodyTests
     public void A_moving_body_can_leave_play_and_come_back(string how, bool bodyBeforeCollider)
     {
         RigidBody body = null!;
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             scene.Floor();
             scene.Box("Volume", new Vector3(0, 1, 0), new Vector3(4, 4, 4), trigger: true);
@@ -134,7 +140,8 @@ public class BodyTests
             crate.AddComponent(new BoxCollider());
             if (!bodyBeforeCollider) body = crate.Body(mass: 5);
         });
-        engine.Steps(3);
+        var engine = game.Engine;
+        game.Steps(3);
 
         switch (how)
         {
@@ -149,7 +156,7 @@ public class BodyTests
                 engine.Scenes.Load(0);
                 break;
         }
-        engine.Steps(5);
+        game.Steps(5);
 
         Assert.Equal(0, engine.Log.ErrorCount);
     }
@@ -159,15 +166,16 @@ public class BodyTests
     {
         RigidBody body = null!;
         var journal = new List<string>();
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             scene.Box("Volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).Listen(journal);
             body = scene.Box("Crate", Vector3.Zero, Vector3.One).Body(gravity: false);
         });
-        engine.Steps(2);
+        var engine = game.Engine;
+        game.Steps(2);
 
         engine.Destroy(body);
-        engine.Steps(3);
+        game.Steps(3);
 
         Assert.Equal(0, engine.Log.ErrorCount);
         Assert.Equal(["Volume:enter:Crate", "Volume:leave:Crate", "Volume:enter:Crate"], journal.Where(j => !j.Contains("stay")));

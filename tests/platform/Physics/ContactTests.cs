@@ -12,7 +12,7 @@ public class ContactTests
     {
         var journal = new List<string>();
         PhysicsJournal bus = null!, other = null!;
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             var busObj = scene.Box("Bus", new Vector3(-5, 0, 0), Vector3.One);
             busObj.Body(mass: 1000, gravity: false).Velocity = new Vector3(busSpeed, 0, 0);
@@ -21,8 +21,9 @@ public class ContactTests
             if (target != "static wall") otherObj.Body(mass: 800, gravity: false).Velocity = new Vector3(otherSpeed, 0, 0);
             other = otherObj.Listen(journal);
         });
+        var engine = game.Engine;
 
-        engine.Steps(100);
+        game.Steps(100);
 
         Assert.Equal(["Bus:contact:Car", "Car:contact:Bus"], journal);
         Assert.Equal(expected, bus.Contacts[0].RelativeSpeed, 0.2f);
@@ -35,15 +36,16 @@ public class ContactTests
     {
         var journal = new List<string>();
         PhysicsJournal crate = null!;
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             scene.Floor();
             var obj = scene.Box("Crate", new Vector3(0, 1.5f, 0), Vector3.One);
             obj.Body();
             crate = obj.Listen(journal);
         });
+        var engine = game.Engine;
 
-        engine.Steps(200);
+        game.Steps(200);
 
         Assert.Equal(["Crate:contact:Floor"], journal);
         // Falling 1 m from rest: about 4.4 m/s at the ground.
@@ -55,7 +57,7 @@ public class ContactTests
     {
         var journal = new List<string>();
         RigidBody ball = null!;
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             scene.Box("Volume", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
             var obj = scene.Box("Ball", new Vector3(-4, 0, 0), Vector3.One);
@@ -63,8 +65,9 @@ public class ContactTests
             ball.Velocity = new Vector3(5, 0, 0);
             obj.Listen(journal);
         });
+        var engine = game.Engine;
 
-        engine.Steps(100);
+        game.Steps(100);
 
         Assert.DoesNotContain(journal, e => e.Contains(":contact:"));
         Assert.Equal(5f, ball.Velocity.X, 1e-3f);

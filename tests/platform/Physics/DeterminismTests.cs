@@ -7,7 +7,7 @@ public class DeterminismTests
     static Vector3[] RunPile()
     {
         var bodies = new List<RigidBody>();
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             scene.Floor();
             for (int i = 0; i < 6; i++)
@@ -23,7 +23,8 @@ public class DeterminismTests
             rolling.Velocity = new Vector3(6, 0, 0);
             bodies.Add(rolling);
         });
-        engine.Steps(120);
+        var engine = game.Engine;
+        game.Steps(120);
         return bodies.SelectMany(b => new[] { b.Transform.Position, b.Velocity }).ToArray();
     }
 

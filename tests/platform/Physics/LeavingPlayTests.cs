@@ -5,20 +5,21 @@ namespace Farebox.Platform.Tests;
 /// <summary>What a volume and a collider inside it hear when one of them leaves play.</summary>
 public class LeavingPlayTests
 {
-    static (Engine Engine, SceneObject Volume, SceneObject Passenger, List<string> Journal) StartInside()
+    static (HeadlessHost Game, SceneObject Volume, SceneObject Passenger, List<string> Journal) StartInside()
     {
         var journal = new List<string>();
         SceneObject volume = null!, passenger = null!;
-        var engine = Harness.Start(scene =>
+        var game = HeadlessHost.Start(scene =>
         {
             volume = scene.Box("Door", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
             volume.Listen(journal);
             passenger = scene.Box("Passenger", Vector3.Zero, Vector3.One);
             passenger.Listen(journal);
         });
-        engine.Steps(3);
+        var engine = game.Engine;
+        game.Steps(3);
         journal.Clear();
-        return (engine, volume, passenger, journal);
+        return (game, volume, passenger, journal);
     }
 
     [Theory]
@@ -28,29 +29,31 @@ public class LeavingPlayTests
     [InlineData("deactivate object", new[] { "Door:leave:Passenger" })]
     public void A_collider_leaving_play_inside_a_volume_is_reported_as_leaving_at_once(string how, string[] heard)
     {
-        var (engine, _, passenger, journal) = StartInside();
-        using var _ = engine;
+        var (game, _, passenger, journal) = StartInside();
+        using var _ = game;
+        var engine = game.Engine;
         var collider = passenger.GetComponent<Collider>()!;
 
         switch (how)
         {
-            case "remove collider": engine.Destroy(collider); engine.Frames(1, 0); break;
+            case "remove collider": engine.Destroy(collider); game.Frames(1, 0); break;
             case "disable collider": collider.Enabled = false; break;
-            case "destroy object": engine.Destroy(passenger); engine.Frames(1, 0); break;
+            case "destroy object": engine.Destroy(passenger); game.Frames(1, 0); break;
             case "deactivate object": passenger.SetActive(false); break;
         }
 
         Assert.Equal(heard, journal);
         journal.Clear();
-        engine.Steps(5);
+        game.Steps(5);
         Assert.Empty(journal);
     }
 
     [Fact]
     public void Until_the_end_of_the_frame_a_collider_given_up_for_removal_still_works()
     {
-        var (engine, _, passenger, journal) = StartInside();
-        using var _ = engine;
+        var (game, _, passenger, journal) = StartInside();
+        using var _ = game;
+        var engine = game.Engine;
 
         engine.Destroy(passenger.GetComponent<Collider>()!);
         Assert.Empty(journal);
@@ -61,14 +64,15 @@ public class LeavingPlayTests
     [Fact]
     public void A_deactivated_collider_that_comes_back_inside_enters_afresh_on_the_next_step()
     {
-        var (engine, _, passenger, journal) = StartInside();
-        using var _ = engine;
+        var (game, _, passenger, journal) = StartInside();
+        using var _ = game;
+        var engine = game.Engine;
         passenger.SetActive(false);
         journal.Clear();
 
         passenger.SetActive(true);
         Assert.Empty(journal);
-        engine.Steps(1);
+        game.Steps(1);
 
         Assert.Equal(["Door:enter:Passenger", "Passenger:enter:Door"], journal);
     }
@@ -76,8 +80,9 @@ public class LeavingPlayTests
     [Fact]
     public void A_volume_deactivated_around_a_collider_tells_the_collider_it_left()
     {
-        var (engine, volume, _, journal) = StartInside();
-        using var _ = engine;
+        var (game, volume, _, journal) = StartInside();
+        using var _ = game;
+        var engine = game.Engine;
 
         volume.SetActive(false);
 
@@ -88,18 +93,19 @@ public class LeavingPlayTests
     public void A_collider_removed_from_inside_an_enter_report_ends_its_overlap_once()
     {
         var journal = new List<string>();
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             scene.Box("Door", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).AddComponent<Boarding>();
             var passenger = scene.Box("Passenger", new Vector3(-4, 0, 0), Vector3.One);
             passenger.Listen(journal);
         });
+        var engine = game.Engine;
         var passengerObj = engine.Find("Passenger")!;
 
         for (int i = 0; i < 10; i++)
         {
             passengerObj.Transform.Position += new Vector3(0.5f, 0, 0);
-            engine.Steps(1);
+            game.Steps(1);
         }
 
         Assert.Equal(["Passenger:enter:Door", "Passenger:leave:Door"], journal);

@@ -7,7 +7,7 @@ static class PhysicsScene
 {
     public const float Step = GameTime.PhysicsStep;
 
-    public static void Steps(this Engine engine, int count) => engine.Frames(count, Step);
+    public static void Steps(this HeadlessHost game, int count) => game.Frames(count, Step);
 
     public static SceneObject Box(this Scene scene, string name, Vector3 position, Vector3 size, bool trigger = false)
     {

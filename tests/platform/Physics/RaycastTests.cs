@@ -4,21 +4,23 @@ namespace Farebox.Platform.Tests;
 
 public class RaycastTests
 {
-    static Engine Start(Action<Scene> build)
+    static HeadlessHost Start(Action<Scene> build)
     {
-        var engine = Harness.Start(build);
-        engine.Steps(1);
-        return engine;
+        var game = HeadlessHost.Start(build);
+        var engine = game.Engine;
+        game.Steps(1);
+        return game;
     }
 
     [Fact]
     public void A_ray_down_onto_a_box_hits_its_top_face()
     {
-        using var engine = Start(scene =>
+        using var game = Start(scene =>
         {
             var crate = scene.Box("Crate", new Vector3(1, 2, 0), new Vector3(2, 1, 2));
             crate.Transform.LocalScale = new Vector3(1, 2, 1);
         });
+        var engine = game.Engine;
 
         Assert.True(engine.Physics.Raycast(new Vector3(1, 10, 0), -Vector3.UnitY, 20, out var hit));
 
@@ -32,7 +34,7 @@ public class RaycastTests
     public void A_ray_down_onto_a_terrain_hits_the_surface_at_its_height()
     {
         TerrainShape terrain = null!;
-        using var engine = Start(scene =>
+        using var game = Start(scene =>
         {
             var ground = scene.Create("Ground");
             ground.Transform.LocalPosition = new Vector3(-50, 0, -50);
@@ -42,6 +44,7 @@ public class RaycastTests
                     terrain[x, z] = x * 0.5f + z * 0.2f;
             ground.AddComponent<TerrainCollider>();
         });
+        var engine = game.Engine;
         var probe = new Vector3(12.5f, 40, -7.5f);
 
         Assert.True(engine.Physics.Raycast(probe, -Vector3.UnitY, 100, out var hit));
@@ -54,11 +57,12 @@ public class RaycastTests
     [Fact]
     public void A_ray_passes_through_triggers_unless_asked_to_stop_at_them()
     {
-        using var engine = Start(scene =>
+        using var game = Start(scene =>
         {
             scene.Floor();
             scene.Box("Volume", new Vector3(0, 3, 0), new Vector3(2, 2, 2), trigger: true);
         });
+        var engine = game.Engine;
 
         Assert.True(engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 20, out var solid));
         Assert.True(engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 20, out var trigger, hitTriggers: true));
@@ -71,13 +75,14 @@ public class RaycastTests
     public void A_ray_ignores_the_object_it_is_cast_from_and_its_children()
     {
         SceneObject bus = null!;
-        using var engine = Start(scene =>
+        using var game = Start(scene =>
         {
             scene.Floor();
             bus = scene.Box("Bus", new Vector3(0, 1.5f, 0), new Vector3(2, 2, 8));
             bus.Body(gravity: false);
             scene.Box("Roof", Vector3.Zero, Vector3.One).SetParent(bus);
         });
+        var engine = game.Engine;
 
         Assert.True(engine.Physics.Raycast(new Vector3(0, 1.5f, 0), -Vector3.UnitY, 5, out var hit, ignore: bus));
 
@@ -92,7 +97,8 @@ public class RaycastTests
     [InlineData(0f, -1f, 0f, 1f)]
     public void A_ray_with_no_direction_no_length_or_nothing_in_reach_hits_nothing(float x, float y, float z, float length)
     {
-        using var engine = Start(scene => scene.Floor());
+        using var game = Start(scene => scene.Floor());
+        var engine = game.Engine;
 
         Assert.False(engine.Physics.Raycast(new Vector3(0, 5, 0), new Vector3(x, y, z), length, out var hit));
         Assert.Null(hit.Collider);

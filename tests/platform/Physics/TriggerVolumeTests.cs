@@ -5,11 +5,11 @@ namespace Farebox.Platform.Tests;
 public class TriggerVolumeTests
 {
     /// <summary>A volume of 4 m at the origin and a 1 m box to its left, carried by what <paramref name="kind"/> names.</summary>
-    static (Engine Engine, SceneObject Volume, SceneObject Mover, List<string> Journal) Start(string kind)
+    static (HeadlessHost Game, SceneObject Volume, SceneObject Mover, List<string> Journal) Start(string kind)
     {
         var journal = new List<string>();
         SceneObject volume = null!, mover = null!;
-        var engine = Harness.Start(scene =>
+        var game = HeadlessHost.Start(scene =>
         {
             volume = scene.Box("Volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
             volume.Listen(journal);
@@ -17,26 +17,28 @@ public class TriggerVolumeTests
             mover.Listen(journal);
             if (kind is "kinematic" or "dynamic") mover.Body(kinematic: kind == "kinematic", gravity: false);
         });
-        return (engine, volume, mover, journal);
+        var engine = game.Engine;
+        return (game, volume, mover, journal);
     }
 
-    static void Slide(Engine engine, SceneObject mover, int steps, float perStep = 0.25f)
+    static void Slide(HeadlessHost game, SceneObject mover, int steps, float perStep = 0.25f)
     {
         for (int i = 0; i < steps; i++)
         {
             mover.Transform.Position += new Vector3(perStep, 0, 0);
-            engine.Steps(1);
+            game.Steps(1);
         }
     }
 
     [Fact]
     public void A_box_passing_through_a_volume_enters_stays_once_per_step_and_leaves()
     {
-        var (engine, volume, mover, journal) = Start("static");
-        using var _ = engine;
+        var (game, volume, mover, journal) = Start("static");
+        using var _ = game;
+        var engine = game.Engine;
         volume.GetComponent<PhysicsJournal>()!.NoteSteps = true;
 
-        Slide(engine, mover, 40);
+        Slide(game, mover, 40);
 
         var heard = journal.Where(e => e == "step" || e.StartsWith("Volume:", StringComparison.Ordinal)).ToList();
         int enter = heard.IndexOf("Volume:enter:Mover"), leave = heard.IndexOf("Volume:leave:Mover");
@@ -58,10 +60,12 @@ public class TriggerVolumeTests
     [InlineData("trigger")]
     public void Both_objects_hear_the_enter_and_the_leave_whatever_carries_the_collider(string kind)
     {
-        var (engine, _, mover, journal) = Start(kind);
+        var (game, _, mover, journal) = Start(kind);
+        using var _ = game;
+        var engine = game.Engine;
         using var __ = engine;
 
-        Slide(engine, mover, 40);
+        Slide(game, mover, 40);
 
         var edges = journal.Where(e => !e.Contains(":stay:")).ToList();
         Assert.Equal(["Volume:enter:Mover", "Mover:enter:Volume", "Volume:leave:Mover", "Mover:leave:Volume"], edges);
@@ -71,16 +75,17 @@ public class TriggerVolumeTests
     public void A_collider_resting_in_a_volume_keeps_reporting_stay_even_when_its_body_sleeps()
     {
         var journal = new List<string>();
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             scene.Floor();
             scene.Box("Pad", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true).Listen(journal);
             scene.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One).Body();
         });
-        engine.Steps(300);
+        var engine = game.Engine;
+        game.Steps(300);
         journal.Clear();
 
-        engine.Steps(10);
+        game.Steps(10);
 
         Assert.Equal(Enumerable.Repeat("Pad:stay:Crate", 10), journal.Where(e => e.EndsWith(":Crate", StringComparison.Ordinal)));
     }
@@ -89,7 +94,7 @@ public class TriggerVolumeTests
     public void Colliders_of_the_same_body_do_not_report_each_other()
     {
         var journal = new List<string>();
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             var bus = scene.Box("Bus", Vector3.Zero, new Vector3(2, 3, 10));
             bus.Body(gravity: false);
@@ -98,8 +103,9 @@ public class TriggerVolumeTests
             door.AddComponent(new BoxCollider { Size = new Vector3(1, 2, 1), IsTrigger = true });
             door.Listen(journal);
         });
+        var engine = game.Engine;
 
-        engine.Steps(5);
+        game.Steps(5);
 
         Assert.Empty(journal);
     }
@@ -108,7 +114,7 @@ public class TriggerVolumeTests
     public void A_report_reaches_the_behaviours_of_the_rigid_body_object_when_the_collider_is_on_a_child()
     {
         var journal = new List<string>();
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             scene.Box("Stop", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
             var bus = scene.Create("Bus");
@@ -117,8 +123,9 @@ public class TriggerVolumeTests
             bus.Listen(journal);
             scene.Create("Body", bus).AddComponent(new BoxCollider());
         });
+        var engine = game.Engine;
 
-        engine.Steps(1);
+        game.Steps(1);
 
         Assert.Equal(["Bus:enter:Stop"], journal);
     }
@@ -127,13 +134,14 @@ public class TriggerVolumeTests
     public void An_exception_in_one_report_is_logged_and_the_other_object_still_hears()
     {
         var journal = new List<string>();
-        using var engine = Harness.Start(scene =>
+        using var game = HeadlessHost.Start(scene =>
         {
             scene.Box("Volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).AddComponent<Throwing>();
             scene.Box("Mover", Vector3.Zero, Vector3.One).Listen(journal);
         });
+        var engine = game.Engine;
 
-        engine.Steps(1);
+        game.Steps(1);
 
         Assert.Equal(["Mover:enter:Volume"], journal);
         Assert.Equal(1, engine.Log.ErrorCount);

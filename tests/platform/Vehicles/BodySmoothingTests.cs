@@ -9,7 +9,7 @@ public class BodySmoothingTests
     public void The_visual_moves_evenly_every_frame_while_the_body_moves_in_steps()
     {
         SceneObject visual = null!;
-        var rig = new DrivingRig(scene =>
+        using var rig = new DrivingRig(scene =>
         {
             var bus = scene.Roots.Single(r => r.Name == "Bus");
             visual = bus.AddChild("Looks");

@@ -4,9 +4,9 @@ using Farebox.Platform.Vehicles;
 namespace Farebox.Platform.Tests.Vehicles;
 
 /// <summary>A 12 t bus on a flat ground box, stepped with fixed 1/60 s frames.</summary>
-sealed class DrivingRig
+sealed class DrivingRig : IDisposable
 {
-    public readonly Engine Engine;
+    public readonly HeadlessHost Game;
     public readonly VehicleController Bus = null!;
     public readonly RigidBody Body = null!;
 
@@ -14,7 +14,7 @@ sealed class DrivingRig
     {
         VehicleController bus = null!;
         RigidBody body = null!;
-        Engine = Harness.Start(scene =>
+        Game = HeadlessHost.Start(scene =>
         {
             var ground = scene.Create("Ground");
             ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
@@ -28,8 +28,10 @@ sealed class DrivingRig
             extra?.Invoke(scene);
         });
         (Bus, Body) = (bus, body);
-        Engine.Frames();
+        Game.Frames();
     }
+
+    public Engine Engine => Game.Engine;
 
     public Vector3 Position => Bus.Transform.Position;
 
@@ -39,11 +41,11 @@ sealed class DrivingRig
     /// <summary>Asks <paramref name="controls"/> before every frame, for a driver that reacts to the bus.</summary>
     public void Drive(Func<DrivingControls> controls, float seconds, Action? each = null)
     {
-        int frames = (int)MathF.Ceiling(seconds / Harness.Frame60 - 1e-4f);
+        int frames = (int)MathF.Ceiling(seconds / HeadlessHost.FrameSeconds - 1e-4f);
         for (int i = 0; i < frames; i++)
         {
             Bus.Controls = controls();
-            Engine.Frames();
+            Game.Frames();
             each?.Invoke();
         }
     }
@@ -53,4 +55,6 @@ sealed class DrivingRig
 
     public static DrivingControls Throttle(float amount = 1f, float steer = 0f) => new(amount, 0f, steer, false);
     public static DrivingControls Brake(float amount = 1f) => new(0f, amount, 0f, false);
+
+    public void Dispose() => Game.Dispose();
 }

@@ -3,7 +3,7 @@ using Farebox.Platform.Vehicles;
 
 namespace Farebox.Platform.Tests.Vehicles;
 
-public class DrivingTests
+public class DrivingTests : IDisposable
 {
     readonly DrivingRig _rig = new();
 
@@ -19,7 +19,7 @@ public class DrivingTests
         float top = 0f, at5s = 0f, elapsed = 0f;
         _rig.Drive(DrivingRig.Throttle(), 25f, () =>
         {
-            elapsed += Harness.Frame60;
+            elapsed += HeadlessHost.FrameSeconds;
             top = MathF.Max(top, Bus.SpeedKmh);
             if (MathF.Abs(elapsed - 5f) < 0.01f) at5s = Bus.SpeedKmh;
         });
@@ -95,7 +95,7 @@ public class DrivingTests
 
     float TurningDiameter(float kmh)
     {
-        var rig = new DrivingRig();
+        using var rig = new DrivingRig();
         rig.Bus.StartEngine();
         rig.Drive(() => rig.HoldSpeed(kmh), 15f);
         float min = float.MaxValue, max = float.MinValue;
@@ -170,7 +170,7 @@ public class DrivingTests
     [Fact]
     public void The_bus_climbs_a_kerb_and_rides_on_it()
     {
-        var rig = new DrivingRig(scene =>
+        using var rig = new DrivingRig(scene =>
         {
             var kerb = scene.Create("Kerb");
             kerb.Transform.LocalPosition = new Vector3(0, 0.075f, -40f);
@@ -189,7 +189,7 @@ public class DrivingTests
     public void A_bus_over_nothing_falls_and_takes_no_drive()
     {
         _rig.Bus.Transform.Position = new Vector3(0, 0, 2000f);
-        _rig.Engine.Frames();
+        _rig.Game.Frames();
 
         _rig.Drive(DrivingRig.Throttle(), 1f);
 
@@ -197,4 +197,6 @@ public class DrivingTests
         Assert.True(_rig.Body.Velocity.Y < -5f);
         Assert.InRange(Bus.SpeedKmh, 0f, 0.1f);
     }
+
+    public void Dispose() => _rig.Dispose();
 }

@@ -2,7 +2,7 @@ using Farebox.Platform.Vehicles;
 
 namespace Farebox.Platform.Tests.Vehicles;
 
-public class FuelTests
+public class FuelTests : IDisposable
 {
     readonly DrivingRig _rig = new();
 
@@ -38,7 +38,7 @@ public class FuelTests
         Assert.True(alert.ActiveSelf);
 
         alert.SetActive(false);
-        _rig.Engine.Frames();
+        _rig.Game.Frames();
         Assert.True(alert.ActiveSelf);
     }
 
@@ -47,7 +47,7 @@ public class FuelTests
     {
         Bus.FuelLevel = Bus.FuelCapacity + 30f;
 
-        _rig.Engine.Frames(2);
+        _rig.Game.Frames(2);
 
         Assert.Equal(Bus.FuelCapacity, Bus.FuelLevel);
     }
@@ -58,11 +58,13 @@ public class FuelTests
         Bus.StartEngine();
         Bus.FuelLevel = float.NaN;
 
-        _rig.Engine.Frames(10);
+        _rig.Game.Frames(10);
 
         Assert.Equal(0f, Bus.FuelLevel);
         Assert.False(Bus.EngineRunning);
         Assert.Equal(1, _rig.Engine.Log.WarningCount);
         Assert.Equal(0, _rig.Engine.Log.ErrorCount);
     }
+
+    public void Dispose() => _rig.Dispose();
 }

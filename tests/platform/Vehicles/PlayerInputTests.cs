@@ -4,7 +4,7 @@ using Farebox.Platform.Widgets;
 
 namespace Farebox.Platform.Tests.Vehicles;
 
-public class PlayerInputTests
+public class PlayerInputTests : IDisposable
 {
     readonly DrivingRig _rig;
     Button _pedal = null!;
@@ -22,13 +22,13 @@ public class PlayerInputTests
             canvas.AddComponent(new VehicleDashboard { AcceleratePedal = _pedal });
         });
         _rig.Bus.StartEngine();
-        _rig.Engine.Frames();
+        _rig.Game.Frames();
     }
 
     VehicleController Bus => _rig.Bus;
     InputState Input => _rig.Engine.Input;
 
-    void Run(float seconds) => _rig.Engine.RunFor(seconds);
+    void Run(float seconds) => _rig.Game.RunFor(seconds);
 
     [Theory]
     [InlineData("w")]
@@ -58,7 +58,7 @@ public class PlayerInputTests
         Input.Tap("d");
         for (int i = 0; i < 5; i++)
         {
-            _rig.Engine.Frames();
+            _rig.Game.Frames();
             most = MathF.Max(most, Bus.SteerPosition);
         }
         Assert.InRange(most, 0.01f, 0.1f);
@@ -98,4 +98,6 @@ public class PlayerInputTests
         Assert.Same(replacement.GetComponent<VehicleController>(), dashboard.Vehicle);
         Assert.Same(panel, dashboard.Vehicle!.FuelLowAlert);
     }
+
+    public void Dispose() => _rig.Dispose();
 }

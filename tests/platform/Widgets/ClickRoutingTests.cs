@@ -5,14 +5,15 @@ namespace Farebox.Platform.Tests.Widgets;
 
 public class ClickRoutingTests
 {
-    static Engine OneButton(out Button button, List<string>? journal = null)
+    static HeadlessHost OneButton(out Button button, List<string>? journal = null)
     {
         Button? b = null;
-        var engine = Harness.Start(s =>
+        var game = HeadlessHost.Start(s =>
         {
             var canvas = WidgetScene.Canvas(s);
             b = WidgetScene.Button(canvas, "StartBtn", new(100, 100), new(200, 60));
         });
+        var engine = game.Engine;
         button = b!;
         if (journal is not null)
         {
@@ -21,15 +22,16 @@ public class ClickRoutingTests
             button.OnClick.AddListener(() => j.Add("second"));
             button.OnClick.AddListener(() => j.Add("third"));
         }
-        engine.Frames(1);
-        return engine;
+        game.Frames(1);
+        return game;
     }
 
     [Fact]
     public void Click_by_name_runs_the_listeners_in_the_order_added()
     {
         var journal = new List<string>();
-        using var engine = OneButton(out _, journal);
+        using var game = OneButton(out _, journal);
+        var engine = game.Engine;
 
         Assert.True(engine.Widgets.Click("StartBtn"));
         Assert.Equal(["first", "second", "third"], journal);
@@ -39,16 +41,17 @@ public class ClickRoutingTests
     public void A_scripted_pointer_tap_on_the_computed_rectangle_clicks_once_on_release()
     {
         var journal = new List<string>();
-        using var engine = OneButton(out var button, journal);
+        using var game = OneButton(out var button, journal);
+        var engine = game.Engine;
         Assert.Equal(new ScreenRect(100, 100, 200, 60), button.ScreenRect);
 
         engine.Input.TapPointer(new Vector2(150, 120));
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Empty(journal);
         Assert.Equal(WidgetState.Pressed, button.State);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(["first", "second", "third"], journal);
-        engine.Frames(3);
+        game.Frames(3);
         Assert.Equal(3, journal.Count);
     }
 
@@ -56,9 +59,10 @@ public class ClickRoutingTests
     public void A_tap_beside_the_button_does_not_click_it()
     {
         var journal = new List<string>();
-        using var engine = OneButton(out _, journal);
-        engine.Tap(new Vector2(99, 120));
-        engine.Tap(new Vector2(300, 120));
+        using var game = OneButton(out _, journal);
+        var engine = game.Engine;
+        game.Tap(new Vector2(99, 120));
+        game.Tap(new Vector2(300, 120));
         Assert.Empty(journal);
     }
 
@@ -66,26 +70,28 @@ public class ClickRoutingTests
     public void Pressing_then_releasing_elsewhere_is_not_a_click()
     {
         var journal = new List<string>();
-        using var engine = OneButton(out var button, journal);
+        using var game = OneButton(out var button, journal);
+        var engine = game.Engine;
         engine.Input.SetPointer(button.ScreenRect.Center, true);
-        engine.Frames(1);
+        game.Frames(1);
         engine.Input.SetPointer(new Vector2(600, 600), true);
-        engine.Frames(1);
+        game.Frames(1);
         engine.Input.SetPointer(new Vector2(600, 600), false);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Empty(journal);
     }
 
     [Fact]
     public void Hover_shows_while_the_pointer_rests_on_an_interactable_button()
     {
-        using var engine = OneButton(out var button);
+        using var game = OneButton(out var button);
+        var engine = game.Engine;
         engine.Input.SetPointer(button.ScreenRect.Center, false);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(WidgetState.Hover, button.State);
         Assert.Same(button, engine.Widgets.Hovered);
         button.Interactable = false;
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(WidgetState.Disabled, button.State);
         Assert.Null(engine.Widgets.Hovered);
     }
@@ -94,16 +100,17 @@ public class ClickRoutingTests
     public void Non_interactable_buttons_do_not_click_by_name_or_by_tap()
     {
         var journal = new List<string>();
-        using var engine = OneButton(out var button, journal);
+        using var game = OneButton(out var button, journal);
+        var engine = game.Engine;
         button.Interactable = false;
 
         Assert.False(engine.Widgets.TryClick("StartBtn", out var reason));
         Assert.Contains("interactable", reason);
-        engine.Tap(button);
+        game.Tap(button);
         Assert.Empty(journal);
 
         button.Interactable = true;
-        engine.Tap(button);
+        game.Tap(button);
         Assert.Equal(3, journal.Count);
     }
 
@@ -111,27 +118,28 @@ public class ClickRoutingTests
     public void Inactive_or_hidden_buttons_do_not_click()
     {
         var journal = new List<string>();
-        using var engine = OneButton(out var button, journal);
+        using var game = OneButton(out var button, journal);
+        var engine = game.Engine;
         var at = button.ScreenRect.Center;
 
         button.Owner.SetActive(false);
         Assert.False(engine.Widgets.Click("StartBtn"));
-        engine.Tap(at);
+        game.Tap(at);
 
         button.Owner.SetActive(true);
         button.Enabled = false;
         Assert.False(engine.Widgets.Click("StartBtn"));
-        engine.Tap(at);
+        game.Tap(at);
 
         button.Enabled = true;
         engine.Find("Canvas")!.GetComponent<Canvas>()!.Enabled = false;
         Assert.False(engine.Widgets.Click("StartBtn"));
-        engine.Tap(at);
+        game.Tap(at);
 
         engine.Find("Canvas")!.GetComponent<Canvas>()!.Enabled = true;
         engine.Find("Canvas")!.SetActive(false);
         Assert.False(engine.Widgets.Click("StartBtn"));
-        engine.Tap(at);
+        game.Tap(at);
 
         Assert.Empty(journal);
     }
@@ -140,10 +148,11 @@ public class ClickRoutingTests
     public void A_button_faded_out_by_its_panel_does_not_click()
     {
         var journal = new List<string>();
-        using var engine = OneButton(out var button, journal);
+        using var game = OneButton(out var button, journal);
+        var engine = game.Engine;
         button.Rect.Alpha = 0;
         Assert.False(engine.Widgets.Click("StartBtn"));
-        engine.Tap(button);
+        game.Tap(button);
         Assert.Empty(journal);
     }
 
@@ -153,7 +162,7 @@ public class ClickRoutingTests
         var order = new List<string>();
         Button? low = null, high = null;
         SceneObject? highCanvas = null;
-        using var engine = Harness.Start(s =>
+        using var game = HeadlessHost.Start(s =>
         {
             // Built top first, so draw order and not creation order must decide.
             highCanvas = WidgetScene.Canvas(s, "Top", drawOrder: 10);
@@ -161,11 +170,12 @@ public class ClickRoutingTests
             var bottom = WidgetScene.Canvas(s, "Bottom", drawOrder: 0);
             low = WidgetScene.Button(bottom, "LowBtn", new(100, 100), new(200, 60));
         });
+        var engine = game.Engine;
         low!.OnClick.AddListener(() => order.Add("low"));
         high!.OnClick.AddListener(() => order.Add("high"));
-        engine.Frames(1);
+        game.Frames(1);
 
-        engine.Tap(new Vector2(200, 130));
+        game.Tap(new Vector2(200, 130));
         Assert.Equal(["high"], order);
         Assert.False(engine.Widgets.TryClick("LowBtn", out var reason));
         Assert.Contains("HighBtn", reason);
@@ -174,13 +184,13 @@ public class ClickRoutingTests
         high.Owner.SetActive(false);
         var blocker = highCanvas!.AddChild("Modal");
         blocker.AddComponent(new Image { Color = new Rgba(0, 0, 0, 128) });
-        engine.Tap(new Vector2(200, 130));
+        game.Tap(new Vector2(200, 130));
         Assert.False(engine.Widgets.Click("LowBtn"));
         Assert.Equal(["high"], order);
 
         // Raising the bottom canvas above it makes its button reachable again.
         engine.Find("Bottom")!.GetComponent<Canvas>()!.DrawOrder = 20;
-        engine.Tap(new Vector2(200, 130));
+        game.Tap(new Vector2(200, 130));
         Assert.Equal(["high", "low"], order);
         Assert.True(engine.Widgets.Click("LowBtn"));
     }
@@ -189,11 +199,12 @@ public class ClickRoutingTests
     public void A_label_on_a_button_passes_the_press_to_the_button()
     {
         var journal = new List<string>();
-        using var engine = OneButton(out var button, journal);
+        using var game = OneButton(out var button, journal);
+        var engine = game.Engine;
         var label = button.Label!;
         label.BlocksPointer = true;
         Assert.Same(label, engine.Widgets.HitTest(button.ScreenRect.Center));
-        engine.Tap(button);
+        game.Tap(button);
         Assert.Equal(3, journal.Count);
     }
 
@@ -201,7 +212,8 @@ public class ClickRoutingTests
     public void A_failing_listener_is_logged_and_the_rest_still_run()
     {
         var journal = new List<string>();
-        using var engine = OneButton(out var button);
+        using var game = OneButton(out var button);
+        var engine = game.Engine;
         button.OnClick.AddListener(() => journal.Add("a"));
         button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         button.OnClick.AddListener(() => journal.Add("c"));
@@ -214,10 +226,11 @@ public class ClickRoutingTests
     public void A_listener_that_hides_its_own_panel_takes_effect_for_the_next_press()
     {
         int clicks = 0;
-        using var engine = OneButton(out var button);
+        using var game = OneButton(out var button);
+        var engine = game.Engine;
         button.OnClick.AddListener(() => { clicks++; button.Owner.SetActive(false); });
-        engine.Tap(button);
-        engine.Tap(button);
+        game.Tap(button);
+        game.Tap(button);
         Assert.Equal(1, clicks);
     }
 
@@ -225,14 +238,15 @@ public class ClickRoutingTests
     public void Toggles_flip_by_click_and_by_tap_and_report_each_change()
     {
         Toggle? toggle = null;
-        using var engine = Harness.Start(s =>
+        using var game = HeadlessHost.Start(s =>
             toggle = WidgetScene.Add(WidgetScene.Canvas(s), "KeepMe", new Toggle(), new(10, 10), new(80, 40)));
+        var engine = game.Engine;
         var seen = new List<bool>();
         toggle!.OnValueChanged.AddListener(seen.Add);
-        engine.Frames(1);
+        game.Frames(1);
 
         Assert.True(engine.Widgets.Click("KeepMe"));
-        engine.Tap(toggle);
+        game.Tap(toggle);
         toggle.IsOn = true;
         toggle.IsOn = true;
         toggle.SetIsOnWithoutNotify(false);

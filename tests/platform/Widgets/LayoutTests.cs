@@ -12,10 +12,10 @@ public class LayoutTests
             $"expected ({x}, {y}, {w} x {h}), got {actual}");
     }
 
-    static (Engine Engine, UiRect Panel, UiRect Pinned, UiRect Child, UiRect Band) Build()
+    static (HeadlessHost Game, UiRect Panel, UiRect Pinned, UiRect Child, UiRect Band) Build()
     {
         UiRect? panel = null, pinned = null, child = null, band = null;
-        var engine = Harness.Start(s =>
+        var game = HeadlessHost.Start(s =>
         {
             var canvas = WidgetScene.Canvas(s);
             // A panel stretched over the canvas with 40-unit margins.
@@ -32,15 +32,17 @@ public class LayoutTests
             var b = p.AddChild("Band");
             band = b.AddComponent(new UiRect()).SetAnchors(new(0, 0), new(1, 0), new(0, 0), new(0, 60));
         });
-        return (engine, panel!, pinned!, child!, band!);
+        var engine = game.Engine;
+        return (game, panel!, pinned!, child!, band!);
     }
 
     [Fact]
     public void At_the_reference_size_canvas_units_are_pixels()
     {
-        var (engine, panel, pinned, child, band) = Build();
-        using var _ = engine;
-        engine.Frames(1);
+        var (game, panel, pinned, child, band) = Build();
+        using var _ = game;
+        var engine = game.Engine;
+        game.Frames(1);
 
         AssertRect(panel.ScreenRect, 40, 40, 1200, 640);
         AssertRect(pinned.ScreenRect, 1280 - 20 - 200, 720 - 20 - 50, 200, 50);
@@ -52,11 +54,12 @@ public class LayoutTests
     [Fact]
     public void A_larger_window_scales_by_the_smaller_ratio_stretching_and_pinning_as_anchored()
     {
-        var (engine, panel, pinned, child, band) = Build();
-        using var _ = engine;
+        var (game, panel, pinned, child, band) = Build();
+        using var _ = game;
+        var engine = game.Engine;
         // 2560 x 1080: ratios 2 and 1.5, so the scale is 1.5 and the canvas is 1706.67 x 720 units.
         engine.Widgets.ScreenSize = new Vector2(2560, 1080);
-        engine.Frames(1);
+        game.Frames(1);
 
         const float s = 1.5f;
         AssertRect(panel.ScreenRect, 40 * s, 40 * s, 2560 - 80 * s, 1080 - 80 * s);
@@ -72,11 +75,13 @@ public class LayoutTests
     [Fact]
     public void Scale_and_shift_apply_about_the_pivot_and_carry_down_to_children()
     {
-        var (engine, panel, _, child, _) = Build();
+        var (game, panel, _, child, _) = Build();
+        using var _ = game;
+        var engine = game.Engine;
         using var e = engine;
         panel.Scale = 0.5f;
         panel.Shift = new Vector2(10, 0);
-        engine.Frames(1);
+        game.Frames(1);
 
         // The panel keeps its centre (640, 360) moved by 10 units, at half size.
         AssertRect(panel.ScreenRect, 650 - 300, 360 - 160, 600, 320);
@@ -87,11 +92,13 @@ public class LayoutTests
     [Fact]
     public void Alpha_multiplies_down_the_hierarchy()
     {
-        var (engine, panel, _, child, _) = Build();
+        var (game, panel, _, child, _) = Build();
+        using var _ = game;
+        var engine = game.Engine;
         using var _e = engine;
         panel.Alpha = 0.5f;
         child.Alpha = 0.5f;
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(0.25f, child.EffectiveAlpha, 4);
     }
 
@@ -108,19 +115,21 @@ public class LayoutTests
     [Fact]
     public void Disabled_and_inactive_canvases_are_not_laid_out_or_listed()
     {
-        var (engine, _, _, _, _) = Build();
+        var (game, _, _, _, _) = Build();
+        using var _ = game;
+        var engine = game.Engine;
         using var _e = engine;
-        engine.Frames(1);
+        game.Frames(1);
         Assert.NotEmpty(engine.Widgets.DrawList);
 
         var canvas = engine.Find("Canvas")!;
         canvas.GetComponent<Canvas>()!.Enabled = false;
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Empty(engine.Widgets.DrawList);
 
         canvas.GetComponent<Canvas>()!.Enabled = true;
         canvas.SetActive(false);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Empty(engine.Widgets.DrawList);
         Assert.Empty(engine.Widgets.Canvases);
     }

@@ -13,25 +13,27 @@ public class PanelAnimationTests
         Ease = Easing.Linear,
     };
 
-    static (Engine, PanelAnimation, UiRect) Build()
+    static (HeadlessHost, PanelAnimation, UiRect) Build()
     {
         PanelAnimation? animation = null;
         UiRect? rect = null;
-        var engine = Harness.Start(s =>
+        var game = HeadlessHost.Start(s =>
         {
             var panel = WidgetScene.Canvas(s).AddChild("Info");
             rect = panel.AddComponent(new UiRect()).Place(UiAnchor.Center, Vector2.Zero, new(400, 300));
             panel.AddComponent(new Image());
             animation = panel.AddComponent(new PanelAnimation().Add(Show));
         });
-        return (engine, animation!, rect!);
+        var engine = game.Engine;
+        return (game, animation!, rect!);
     }
 
     [Fact]
     public void Forwards_runs_from_the_first_pose_to_the_last_and_stops_there()
     {
-        var (engine, animation, rect) = Build();
-        using var _ = engine;
+        var (game, animation, rect) = Build();
+        using var _ = game;
+        var engine = game.Engine;
         var finished = new List<string>();
         animation.OnFinished.AddListener(finished.Add);
 
@@ -40,11 +42,11 @@ public class PanelAnimationTests
         Assert.Equal(new Vector2(0, 80), rect.Shift);
         Assert.True(animation.IsPlaying);
 
-        engine.RunFor(0.25f);
+        game.RunFor(0.25f);
         Assert.Equal(0.5f, rect.Alpha, 2);
         Assert.Equal(0.9f, rect.Scale, 2);
 
-        engine.RunFor(0.3f);
+        game.RunFor(0.3f);
         Assert.False(animation.IsPlaying);
         Assert.Equal(1f, rect.Alpha);
         Assert.Equal(1f, rect.Scale);
@@ -56,13 +58,14 @@ public class PanelAnimationTests
     [Fact]
     public void Backwards_runs_from_the_last_pose_to_the_first()
     {
-        var (engine, animation, rect) = Build();
-        using var _ = engine;
+        var (game, animation, rect) = Build();
+        using var _ = game;
+        var engine = game.Engine;
         Assert.True(animation.PlayBackwards("Info_Show"));
         Assert.Equal(1f, rect.Alpha);
         Assert.True(animation.IsBackwards);
 
-        engine.RunFor(0.6f);
+        game.RunFor(0.6f);
         Assert.False(animation.IsPlaying);
         Assert.Equal(0f, rect.Alpha);
         Assert.Equal(0.8f, rect.Scale);
@@ -74,16 +77,17 @@ public class PanelAnimationTests
     [Fact]
     public void Clips_run_on_unscaled_time_so_menus_move_while_the_game_is_paused()
     {
-        var (engine, animation, rect) = Build();
-        using var _ = engine;
+        var (game, animation, rect) = Build();
+        using var _ = game;
+        var engine = game.Engine;
         engine.Time.Scale = 0;
         animation.Play("Info_Show");
-        engine.RunFor(0.6f);
+        game.RunFor(0.6f);
         Assert.Equal(1f, rect.Alpha);
 
         animation.UseScaledTime = true;
         animation.PlayBackwards("Info_Show");
-        engine.RunFor(0.6f);
+        game.RunFor(0.6f);
         Assert.True(animation.IsPlaying);
         Assert.Equal(1f, rect.Alpha);
     }
@@ -91,8 +95,9 @@ public class PanelAnimationTests
     [Fact]
     public void An_unknown_clip_is_refused_with_a_warning_and_snap_poses_without_playing()
     {
-        var (engine, animation, rect) = Build();
-        using var _ = engine;
+        var (game, animation, rect) = Build();
+        using var _ = game;
+        var engine = game.Engine;
         Assert.False(animation.Play("Nope"));
         Assert.Equal(1, engine.Log.WarningCount);
 
@@ -104,14 +109,15 @@ public class PanelAnimationTests
     [Fact]
     public void A_deactivated_panel_pauses_its_clip_until_shown_again()
     {
-        var (engine, animation, rect) = Build();
-        using var _ = engine;
+        var (game, animation, rect) = Build();
+        using var _ = game;
+        var engine = game.Engine;
         animation.Play("Info_Show");
         animation.Owner.SetActive(false);
-        engine.RunFor(1f);
+        game.RunFor(1f);
         Assert.True(animation.IsPlaying);
         animation.Owner.SetActive(true);
-        engine.RunFor(0.6f);
+        game.RunFor(0.6f);
         Assert.False(animation.IsPlaying);
         Assert.Equal(1f, rect.Alpha);
     }

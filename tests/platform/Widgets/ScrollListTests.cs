@@ -7,7 +7,7 @@ public class ScrollListTests
 {
     const int Rows = 10_000;
 
-    sealed record Built(Engine Engine, ScrollList List, List<int> Bound, List<int> Clicked);
+    sealed record Built(HeadlessHost Game, ScrollList List, List<int> Bound, List<int> Clicked);
 
     // A 400-unit-high list at (100, 100) of 40-unit rows with no gaps or padding: 10 rows fill it.
     static Built Build(int rows = Rows)
@@ -15,7 +15,7 @@ public class ScrollListTests
         ScrollList? list = null;
         var bound = new List<int>();
         var clicked = new List<int>();
-        var engine = Harness.Start(s =>
+        var game = HeadlessHost.Start(s =>
         {
             var canvas = WidgetScene.Canvas(s);
             list = WidgetScene.Add(canvas, "Ranking", new ScrollList
@@ -36,6 +36,7 @@ public class ScrollListTests
                 },
             }, new(100, 100), new(500, 400));
         });
+        var engine = game.Engine;
         list!.BindRow = (row, index) =>
         {
             bound.Add(index);
@@ -44,15 +45,16 @@ public class ScrollListTests
             button.OnClick.RemoveAllListeners();
             button.OnClick.AddListener(() => clicked.Add(index));
         };
-        engine.Frames(1);
-        return new Built(engine, list, bound, clicked);
+        game.Frames(1);
+        return new Built(game, list, bound, clicked);
     }
 
     [Fact]
     public void Ten_thousand_rows_lay_out_only_the_rows_in_view()
     {
-        var (engine, list, bound, _) = Build();
-        using var _e = engine;
+        var (game, list, bound, _) = Build();
+        using var _ = game;
+        var engine = game.Engine;
 
         // 10 rows fill the list; one spare row waits just below the edge.
         Assert.Equal(10, list.VisibleRowCount);
@@ -63,14 +65,14 @@ public class ScrollListTests
 
         // Half a row down: 11 rows show (one cut at the top, one at the bottom); nothing new is made.
         list.ScrollOffset = 20;
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(11, list.VisibleRowCount);
         Assert.Equal(11, list.RowsBuilt);
         Assert.Equal(11, list.RowsBound);
 
         // Jump to the middle: only the rows in view are bound, the pool does not grow.
         list.ScrollOffset = 200_000;
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(5000, list.FirstVisibleRow);
         Assert.Equal(11, list.RowsBuilt);
         Assert.Equal(11 + 11, list.RowsBound);
@@ -79,7 +81,7 @@ public class ScrollListTests
 
         // The far end is reachable and no further.
         list.ScrollOffset = float.MaxValue;
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(Rows * 40 - 400, list.ScrollOffset);
         Assert.Equal(Rows - 10, list.FirstVisibleRow);
         Assert.True(list.RowsBuilt <= 11);
@@ -89,13 +91,14 @@ public class ScrollListTests
     [Fact]
     public void Small_scrolls_bind_only_the_rows_that_come_into_view()
     {
-        var (engine, list, bound, _) = Build();
-        using var _e = engine;
+        var (game, list, bound, _) = Build();
+        using var _ = game;
+        var engine = game.Engine;
         bound.Clear();
         for (int i = 0; i < 40; i++)
         {
             list.ScrollOffset += 1;
-            engine.Frames(1);
+            game.Frames(1);
         }
         // 40 units is one row: row 10 (the spare) came into view with no work; at the end row 0 left,
         // and its object was rebound as the new spare, row 11. Rows 1-10 stayed bound throughout.
@@ -105,102 +108,106 @@ public class ScrollListTests
     [Fact]
     public void Rows_are_placed_in_the_list_and_clipped_to_it()
     {
-        var (engine, list, _, clicked) = Build();
-        using var _e = engine;
+        var (game, list, _, clicked) = Build();
+        using var _ = game;
+        var engine = game.Engine;
         list.ScrollOffset = 20;
-        engine.Frames(1);
+        game.Frames(1);
 
         var first = list.GetRow(0)!.GetComponent<UiRect>()!;
         Assert.Equal(new ScreenRect(100, 80, 500 - 14, 40), first.ScreenRect);
 
         // Row 0's button (y 85 to 115) sits half above the list: only its visible half takes taps.
-        engine.Tap(new Vector2(560, 92));
+        game.Tap(new Vector2(560, 92));
         Assert.Empty(clicked);
-        engine.Tap(new Vector2(560, 110));
-        engine.Tap(new Vector2(560, 140));
+        game.Tap(new Vector2(560, 110));
+        game.Tap(new Vector2(560, 140));
         Assert.Equal([0, 1], clicked);
     }
 
     [Fact]
     public void Wheel_drag_and_the_scroll_bar_scroll_the_list()
     {
-        var (engine, list, _, clicked) = Build();
-        using var _e = engine;
+        var (game, list, _, clicked) = Build();
+        using var _ = game;
+        var engine = game.Engine;
 
         engine.Input.SetPointer(new Vector2(300, 300), false);
         engine.Input.SetScroll(-2);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(2 * list.WheelStep, list.ScrollOffset);
         engine.Input.SetScroll(1);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(list.WheelStep, list.ScrollOffset);
 
         // A drag that starts on a row's button scrolls instead of clicking it.
         float before = list.ScrollOffset;
         engine.Input.SetPointer(new Vector2(560, 300), true);
-        engine.Frames(1);
+        game.Frames(1);
         for (int y = 290; y >= 200; y -= 10)
         {
             engine.Input.SetPointer(new Vector2(560, y), true);
-            engine.Frames(1);
+            game.Frames(1);
         }
         engine.Input.SetPointer(new Vector2(560, 200), false);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Empty(clicked);
         Assert.True(list.ScrollOffset >= before + 90 - WidgetSystem.DragThreshold - 0.01f, $"offset {list.ScrollOffset}");
 
         // Pressing at the bottom of the bar jumps to the end of the list.
         var track = list.ScrollBarTrack(list.ScreenRect, 1f);
         engine.Input.SetPointer(new Vector2(track.Center.X, track.Bottom - 1), true);
-        engine.Frames(1);
+        game.Frames(1);
         engine.Input.SetPointer(new Vector2(track.Center.X, track.Bottom - 1), false);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(list.MaxScrollOffset, list.ScrollOffset, 1);
     }
 
     [Fact]
     public void A_fling_keeps_moving_after_release_and_comes_to_rest()
     {
-        var (engine, list, _, _) = Build();
-        using var _e = engine;
+        var (game, list, _, _) = Build();
+        using var _ = game;
+        var engine = game.Engine;
         engine.Input.SetPointer(new Vector2(300, 450), true);
-        engine.Frames(1);
+        game.Frames(1);
         for (int y = 440; y >= 150; y -= 30)
         {
             engine.Input.SetPointer(new Vector2(300, y), true);
-            engine.Frames(1);
+            game.Frames(1);
         }
         engine.Input.SetPointer(new Vector2(300, 150), false);
-        engine.Frames(1);
+        game.Frames(1);
         float released = list.ScrollOffset;
-        engine.RunFor(3f);
+        game.RunFor(3f);
         Assert.True(list.ScrollOffset > released + 100, $"{released} -> {list.ScrollOffset}");
         float rest = list.ScrollOffset;
-        engine.Frames(10);
+        game.Frames(10);
         Assert.Equal(rest, list.ScrollOffset);
     }
 
     [Fact]
     public void Changing_the_row_count_or_refreshing_rebinds_the_rows_in_view()
     {
-        var (engine, list, bound, _) = Build(rows: 3);
-        using var _e = engine;
+        var (game, list, bound, _) = Build(rows: 3);
+        using var _ = game;
+        var engine = game.Engine;
         Assert.Equal([0, 1, 2], bound);
         Assert.Equal(0f, list.MaxScrollOffset);
 
         bound.Clear();
         list.Refresh();
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal([0, 1, 2], bound);
 
         bound.Clear();
         list.RowCount = 1;
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal([0], bound);
         Assert.Equal(1, list.Owner.Children.Count(c => c.ActiveSelf));
 
         list.RowCount = 0;
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(0, list.VisibleRowCount);
         Assert.DoesNotContain(list.Owner.Children, c => c.ActiveSelf);
     }
@@ -208,10 +215,11 @@ public class ScrollListTests
     [Fact]
     public void Scroll_to_row_brings_it_fully_into_view()
     {
-        var (engine, list, _, _) = Build();
-        using var _e = engine;
+        var (game, list, _, _) = Build();
+        using var _ = game;
+        var engine = game.Engine;
         list.ScrollToRow(100);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(100 * 40 + 40 - 400, list.ScrollOffset);
         list.ScrollToRow(3);
         Assert.Equal(3 * 40, list.ScrollOffset);

@@ -53,29 +53,30 @@ public class SliderTests
     public void Pressing_and_dragging_moves_the_value_with_the_pointer()
     {
         Slider? slider = null;
-        using var engine = Harness.Start(s =>
+        using var game = HeadlessHost.Start(s =>
             slider = WidgetScene.Add(WidgetScene.Canvas(s), "Volume", new Slider { Min = 0, Max = 100 }, new(100, 100), new(440, 40)));
-        engine.Frames(1);
+        var engine = game.Engine;
+        game.Frames(1);
         // The handle is 40 tall, so its centre travels from x = 120 to x = 520.
         var (start, end) = Slider.Travel(slider!.ScreenRect);
         Assert.Equal(120f, start);
         Assert.Equal(520f, end);
 
         engine.Input.SetPointer(new Vector2(220, 120), true);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(25f, slider.Value, 3);
         engine.Input.SetPointer(new Vector2(420, 300), true);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(75f, slider.Value, 3);
         engine.Input.SetPointer(new Vector2(900, 300), true);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(100f, slider.Value);
         engine.Input.SetPointer(new Vector2(900, 300), false);
-        engine.Frames(1);
+        game.Frames(1);
 
         slider.Interactable = false;
         engine.Input.SetPointer(new Vector2(120, 120), true);
-        engine.Frames(1);
+        game.Frames(1);
         Assert.Equal(100f, slider.Value);
     }
 }

@@ -10,7 +10,7 @@ public class WidgetCostTests
     {
         var names = Enumerable.Range(0, 10_000).Select(i => "player_" + i).ToArray();
         ScrollList? list = null;
-        using var engine = Harness.Start(s =>
+        using var game = HeadlessHost.Start(s =>
         {
             var canvas = WidgetScene.Canvas(s);
             WidgetScene.Button(canvas, "Play", new(20, 20), new(200, 60));
@@ -25,7 +25,8 @@ public class WidgetCostTests
             };
             list.BindRow = (row, i) => row.Children[0].GetComponent<Label>()!.Text = names[i];
         });
-        engine.Frames(2);
+        var engine = game.Engine;
+        game.Frames(2);
         for (int i = 0; i < 50; i++)
         {
             list!.ScrollOffset += 7;

@@ -32,18 +32,18 @@ static class WidgetScene
     }
 
     /// <summary>A real pointer tap: pressed on the next frame, released on the one after.</summary>
-    public static void Tap(this Engine engine, Vector2 at)
+    public static void Tap(this HeadlessHost game, Vector2 at)
     {
-        engine.Input.TapPointer(at);
-        engine.Frames(2);
+        game.Engine.Input.TapPointer(at);
+        game.Frames(2);
     }
 
     /// <summary>A key pressed for one frame and released on the next, so the next press counts again.</summary>
-    public static void PressKey(this Engine engine, string key)
+    public static void PressKey(this HeadlessHost game, string key)
     {
-        engine.Input.Tap(key);
-        engine.Frames(2);
+        game.Engine.Input.Tap(key);
+        game.Frames(2);
     }
 
-    public static void Tap(this Engine engine, Widget widget) => engine.Tap(widget.ScreenRect.Center);
+    public static void Tap(this HeadlessHost game, Widget widget) => game.Tap(widget.ScreenRect.Center);
 }

@@ -13,7 +13,6 @@ static class EngineBenchmark
 {
     const int Behaviours = 10_000, Tasks = 2_000, LoadedObjects = 5_000;
     const int WarmUpFrames = 120, MeasuredFrames = 600, WarmUpLoads = 5, MeasuredLoads = 40;
-    const float FrameSeconds = 1f / 60f;
 
     public static int Run(TextWriter output)
     {
@@ -25,10 +24,9 @@ static class EngineBenchmark
 
     static Timings MeasureFrames()
     {
-        using var engine = NewEngine();
-        engine.Scenes.Register(new SceneDefinition("Busy", BuildBusy));
-        engine.StartScene("Busy");
-        for (int i = 0; i < WarmUpFrames; i++) engine.Frame(FrameSeconds);
+        using var game = new HeadlessHost([new SceneDefinition("Busy", BuildBusy)], options: Options);
+        var engine = game.Engine;
+        game.Frames(WarmUpFrames);
         if (engine.Behaviours.Count != Behaviours || engine.Tasks.Count != Tasks)
             throw new InvalidOperationException($"The scene has {engine.Behaviours.Count} behaviours and {engine.Tasks.Count} tasks.");
         GC.Collect();
@@ -36,7 +34,7 @@ static class EngineBenchmark
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            engine.Frame(FrameSeconds);
+            game.Frames(1);
             timings.Add(Stopwatch.GetElapsedTime(start));
         }
         return timings;
@@ -44,7 +42,7 @@ static class EngineBenchmark
 
     static Timings MeasureLoads()
     {
-        using var engine = NewEngine();
+        using var engine = new Engine(Options);
         engine.Scenes.Register(new SceneDefinition("Large A", BuildLarge));
         engine.Scenes.Register(new SceneDefinition("Large B", BuildLarge));
         var timings = new Timings();
@@ -58,7 +56,7 @@ static class EngineBenchmark
         return timings;
     }
 
-    static Engine NewEngine() => new(new EngineOptions { Log = new DebugLog(), Seed = 1 });
+    static EngineOptions Options => new() { Log = new DebugLog(), Seed = 1 };
 
     // Every behaviour turns its object each frame; every fifth also runs a stepped task of one of three kinds.
     static void BuildBusy(Scene scene)

@@ -15,16 +15,14 @@ static class PlayBenchmark
 
     public static int Run(TextWriter output, string sceneName)
     {
-        using var engine = new Engine(new EngineOptions { Log = new DebugLog(), Seed = 1 });
-        SceneList.RegisterAll(engine.Scenes);
-        engine.StartScene(sceneName);
-        var autopilot = new AutoDriver(engine.Log);
+        using var game = new HeadlessHost(SceneList.All, sceneName, new EngineOptions { Log = new DebugLog(), Seed = 1 });
+        var autopilot = new AutoDriver(game.Engine.Log);
+        game.BeforeFrame = () => autopilot.Drive(game.Engine);
         var frames = new Timings();
         for (int frame = 0; frame < MaxFrames && !autopilot.Finished; frame++)
         {
             long start = Stopwatch.GetTimestamp();
-            autopilot.Drive(engine);
-            engine.Frame(1f / 60f);
+            game.Frames(1);
             if (frame >= WarmUpFrames) frames.Add(Stopwatch.GetElapsedTime(start));
         }
         output.WriteLine($"{sceneName}, headless, autopilot {(autopilot.Finished ? "finished the route" : $"stopped while {autopilot.Activity}")}.");
