@@ -85,7 +85,7 @@ sealed unsafe class AudioBackend : IDisposable
     Sound ClipSound(AudioClip clip)
     {
         if (_clips.TryGetValue(clip, out var sound)) return sound;
-        fixed (float* samples = clip.Samples)
+        fixed (float* samples = clip.Samples.Span)
         {
             var wave = new Wave
             {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Farebox.Desktop.Host.Bench;
+using Farebox.Game.Conventions;
 using Farebox.Game.Scenes;
 using Farebox.Platform;
 
@@ -37,7 +38,7 @@ public static class LaunchCommand
     // One line per option: its name, what it does, and where its value goes.
     static LaunchOptionBinding[] Table() =>
     [
-        LaunchOptionBinding.Create(new Option<string>("--scene") { HelpName = "NAME", Description = $"The scene to start in (default: \"{SceneList.MainMenu}\")." },
+        LaunchOptionBinding.Create(new Option<string>("--scene") { HelpName = "NAME", Description = $"The scene to start in (default: \"{SceneConventions.MainMenuScene}\")." },
             (o, v) => o with { Scene = v }, UnknownScene),
         LaunchOptionBinding.Create(new Option<string>("--data-dir") { HelpName = "DIR", Description = $"Where settings and the log are kept (default: {DataFolder.Default()})." },
             (o, v) => o with { DataDir = v }, v => string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder." : null),

@@ -1,9 +1,11 @@
+using Farebox.Game.Conventions;
+
 namespace Farebox.Desktop.Host;
 
 /// <summary>How one run of the game was asked to go, as read from the command line.</summary>
 public sealed record LaunchOptions
 {
-    public string Scene { get; init; } = Farebox.Game.Scenes.SceneList.MainMenu;
+    public string Scene { get; init; } = Farebox.Game.Conventions.SceneConventions.MainMenuScene;
     /// <summary>Where the settings and the log live; the platform's user data folder when null.</summary>
     public string? DataDir { get; init; }
     /// <summary>Quit after this many frames; run until asked to quit when null.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Farebox.Game.Conventions;
 using Farebox.Game.State;
 using Farebox.Platform;
 using Farebox.Platform.Ads;
@@ -14,7 +15,6 @@ namespace Farebox.Game.Ads;
 /// </summary>
 public sealed class AdController : Behaviour
 {
-    public const string ObjectName = "Ads";
 
     // "The one live controller" is one per engine rather than one per process, so engines running side by
     // side (parallel tests) each keep their own; the table lets a finished engine be collected.
@@ -37,7 +37,7 @@ public sealed class AdController : Behaviour
     public string bannerID = "farebox-house-banner";
 
     /// <summary>The controller on the live object "Ads", or null when no scene holding it has been loaded.</summary>
-    public static AdController? OnAdsObject(Engine engine) => engine.Find(ObjectName)?.GetComponent<AdController>();
+    public static AdController? OnAdsObject(Engine engine) => engine.Find(SceneConventions.AdsName)?.GetComponent<AdController>();
 
     AdService Service => AdService.For(Engine);
     RewardedVideoChannel RewardedVideo => rewardedAd ?? Service.RewardedVideo;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
+using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Vehicles;
 using Farebox.Game.World;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
@@ -14,11 +17,8 @@ namespace Farebox.Game.Autopilot;
 /// </summary>
 public sealed class AutoDriver
 {
-    public const string DepartButtonName = "DepartBtn";
-
     const float CruiseKmh = 42f, CornerKmh = 17f, CreepKmh = 6f;
     const float Deceleration = 1.6f; // m/s², a comfortable stop for a bus full of people
-    const float DoorAhead = 4.45f;   // the front door sits this far ahead of the bus's centre
 
     readonly HashSet<BusStop> _served = [];
     BusStop? _boarding;
@@ -26,6 +26,7 @@ public sealed class AutoDriver
     double _stoppedAtFinishSince = -1;
     double _lastClick = double.NegativeInfinity;
     Scene? _scene;
+    float? _doorAhead;
     long _sceneSince;
 
     public AutoDriver(DebugLog log) => Log = log;
@@ -43,14 +44,15 @@ public sealed class AutoDriver
         foreach (var key in DrivingKeys) input.SetKey(key, false);
         if (Finished || engine.Scenes.Active is not { } scene) return;
         // A player first sees a scene after its first frame has run, and so does the autopilot.
-        if (scene != _scene) { _scene = scene; _sceneSince = engine.Time.FrameCount; }
+        if (scene != _scene) { _scene = scene; _sceneSince = engine.Time.FrameCount; _doorAhead = null; }
         if (engine.Time.FrameCount - _sceneSince < 2) return;
 
         var bus = VehicleController.ActivePlayer(engine);
         var route = RouteLine.InScene(engine);
         if (bus is null || route?.DrivingLine is not { } lane) { Activity = "waiting for a bus"; return; }
 
-        if (!bus.EngineRunning) { Activity = "starting the engine"; ClickOnce(engine, "StartBtn"); return; }
+        _doorAhead ??= DoorAhead(engine, bus);
+        if (!bus.EngineRunning) { Activity = "starting the engine"; ClickOnce(engine, DrivingScreen.StartButtonName); return; }
 
         var position = bus.Transform.Position;
         float along = lane.Project(position);
@@ -61,7 +63,7 @@ public sealed class AutoDriver
         {
             // Held after boarding (or by anything else): departing is the player's one way out.
             Activity = "departing";
-            ClickOnce(engine, DepartButtonName);
+            ClickOnce(engine, TripScreen.DepartButtonName);
             return;
         }
 
@@ -69,7 +71,7 @@ public sealed class AutoDriver
         float target = CruiseKmh;
         if (next is { } stop)
         {
-            float stopAt = lane.Project(stop.Transform.Position) - DoorAhead;
+            float stopAt = lane.Project(stop.Transform.Position) - _doorAhead.Value;
             target = MathF.Min(target, SpeedToStopIn(stopAt - along, speed));
             Activity = $"driving to {stop.Name}";
             if (stop.BusONtheColider && speed < 1f && stopAt - along < 3f)
@@ -129,13 +131,19 @@ public sealed class AutoDriver
         foreach (var stop in engine.FindBehaviours<BusStop>())
         {
             if (_served.Contains(stop) || !stop.HasWaitingPassengers) continue;
-            float d = lane.Project(stop.Transform.Position) - DoorAhead;
+            float d = lane.Project(stop.Transform.Position) - _doorAhead!.Value;
             if (d < along - 12f || d >= bestDistance) continue;
             best = stop;
             bestDistance = d;
         }
         return best;
     }
+
+    /// <summary>How far the bus's door volume sits ahead of its centre: the door stops at the shelter.</summary>
+    static float DoorAhead(Engine engine, VehicleController bus) =>
+        engine.FindWithTag(SceneConventions.BusDoorTag) is { } door
+            ? Vector3.Dot(door.Transform.Position - bus.Transform.Position, bus.Transform.Forward)
+            : 0f;
 
     /// <summary>The speed from which a comfortable braking stops the bus in <paramref name="metres"/>.</summary>
     static float SpeedToStopIn(float metres, float speed)
@@ -165,7 +173,7 @@ public sealed class AutoDriver
         var forward = bus.Transform.Forward;
         var right = bus.Transform.Right;
         float gap = float.MaxValue;
-        foreach (var car in engine.FindAllWithTag(TrafficCar.TrafficTag))
+        foreach (var car in engine.FindAllWithTag(SceneConventions.TrafficTag))
         {
             var offset = car.Transform.Position - position;
             float ahead = Vector3.Dot(offset, forward);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.State;
 using Farebox.Platform;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Farebox.Game.World;
 using Farebox.Platform;
 
 namespace Farebox.Game.Content;

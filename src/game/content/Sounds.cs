@@ -3,8 +3,8 @@ using Farebox.Platform;
 namespace Farebox.Game.Content;
 
 /// <summary>
-/// Every sound of the game, synthesised at start-up. Each is built once per run on first use,
-/// so scenes that need no sound pay nothing.
+/// Every sound of the game, synthesised in code. Each is built once per run, on first use, so
+/// scenes that need no sound pay nothing.
 /// </summary>
 public static class Sounds
 {

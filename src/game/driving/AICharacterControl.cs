@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farebox.Game.Conventions;
 using Farebox.Platform;
 using Farebox.Platform.Navigation;
 

@@ -1,3 +1,4 @@
+using Farebox.Game.Conventions;
 using Farebox.Platform;
 
 namespace Farebox.Game.Driving;

@@ -1,3 +1,4 @@
+using Farebox.Game.Conventions;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Farebox.Game.Conventions;
 using Farebox.Platform;
 using Farebox.Platform.Widgets;
 

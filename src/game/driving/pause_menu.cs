@@ -1,4 +1,4 @@
-using Farebox.Game.Scenes;
+using Farebox.Game.Conventions;
 using Farebox.Platform;
 
 namespace Farebox.Game.Driving;
@@ -9,8 +9,6 @@ namespace Farebox.Game.Driving;
 /// </summary>
 public sealed class pause_menu : Behaviour
 {
-    public const int LevelsMenuBuildIndex = 2;
-
     public SceneObject? pauseUI;
     public bool paused;
 
@@ -50,14 +48,14 @@ public sealed class pause_menu : Behaviour
 
     public void MainMenu()
     {
-        Engine.Scenes.Load(SceneList.MainMenu);
+        Engine.Scenes.Load(SceneConventions.MainMenuScene);
         Freeze(false);
     }
 
     public void Quit() => Engine.Quit();
 
     /// <summary>Leaves the clock, the volume and the cursor as they are: from the paused menu the levels menu starts frozen and silent.</summary>
-    public void LevelsMenu() => Engine.Scenes.Load(LevelsMenuBuildIndex);
+    public void LevelsMenu() => Engine.Scenes.Load(SceneConventions.LevelsMenuBuildIndex);
 
     void Freeze(bool frozen)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Flow;
 using Farebox.Game.Ui;
@@ -31,6 +32,6 @@ public static class LevelsMenuScene
             new Vector2(0, -30), new Vector2(260, 64), Gui.Go, "DRIVE", null, 30f, () => engine.Scenes.Load(Level1.Level1Scene.Name));
 
         Gui.Button(canvas, "Back", UiAnchor.BottomLeft,
-            new Vector2(40, -40), new Vector2(180, 56), Gui.Neutral, "BACK", null, 24f, () => engine.Scenes.Load(SceneList.MainMenu));
+            new Vector2(40, -40), new Vector2(180, 56), Gui.Neutral, "BACK", null, 24f, () => engine.Scenes.Load(SceneConventions.MainMenuScene));
     }
 }

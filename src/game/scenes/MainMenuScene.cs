@@ -1,9 +1,8 @@
 using System.Numerics;
 using Farebox.Game.Ads;
-using Farebox.Game.Content;
+using Farebox.Game.Conventions;
 using Farebox.Game.Flow;
 using Farebox.Game.Ui;
-using Farebox.Game.World;
 using Farebox.Platform;
 using Farebox.Platform.Widgets;
 
@@ -40,7 +39,7 @@ public static class MainMenuScene
         Gui.Button(menu, "Play", UiAnchor.Top,
             new Vector2(0, 30), new Vector2(300, 70), Gui.Go, "PLAY", null, 32f, () => engine.Scenes.Load(Level1.Level1Scene.Name));
         Gui.Button(menu, "Levels", UiAnchor.Top,
-            new Vector2(0, 120), new Vector2(300, 60), Gui.Neutral, "LEVELS", null, 26f, () => engine.Scenes.Load(SceneList.LevelsMenu));
+            new Vector2(0, 120), new Vector2(300, 60), Gui.Neutral, "LEVELS", null, 26f, () => engine.Scenes.Load(SceneConventions.LevelsMenuScene));
         Gui.Button(menu, "Quit", UiAnchor.Top, new Vector2(0, 200), new Vector2(300, 60), Gui.Stop, "QUIT", null, 26f, engine.Quit);
 
         var hint = Gui.Panel(canvas, "Controls Hint", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(900, 44), new Rgba(16, 20, 30, 190), 22f);

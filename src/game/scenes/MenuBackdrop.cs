@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farebox.Game.Content;
+using Farebox.Game.Conventions;
 using Farebox.Game.World;
 using Farebox.Platform;
 
@@ -31,7 +32,7 @@ static class MenuBackdrop
         BusModel.Build(bus, new Rgba(235, 180, 30), new Rgba(40, 90, 170));
         bus.AddComponent(new Turntable { DegreesPerSecond = 9f });
 
-        var camera = scene.Create("Main Camera");
+        var camera = scene.Create(SceneConventions.MainCameraName);
         camera.Transform.Position = cameraAt;
         camera.AddComponent(new Camera { FieldOfView = 50f });
         camera.Transform.LookAt(lookAt);

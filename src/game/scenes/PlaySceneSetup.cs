@@ -1,5 +1,6 @@
 using Farebox.Game.Ads;
 using Farebox.Game.Content;
+using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Flow;
 using Farebox.Platform;
@@ -39,7 +40,7 @@ public static class PlaySceneSetup
     }
 
     /// <summary>The ad controller's object; the first scene that holds it keeps it for the whole run.</summary>
-    public static void Ads(Scene scene) => scene.Create(AdController.ObjectName).AddComponent(new AdController());
+    public static void Ads(Scene scene) => scene.Create(SceneConventions.AdsName).AddComponent(new AdController());
 
     /// <summary>
     /// Starts the scene at normal speed with the bus's engine off, whatever the scene before left, and

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farebox.Game.Content;
+using Farebox.Game.Conventions;
 using Farebox.Platform;
 
 namespace Farebox.Game.Vehicles;
@@ -12,8 +13,6 @@ public enum BusView { Chase, Cockpit, Top }
 /// </summary>
 public sealed class BusCameras : Behaviour
 {
-    public const string CameraName = "Main Camera";
-
     public FollowCamera? Follow;
     /// <summary>The driver's eye, a point that moves with the bus's looks.</summary>
     public SceneObject? Seat;
@@ -28,7 +27,7 @@ public sealed class BusCameras : Behaviour
         var seat = looks.AddChild("Driver Seat");
         seat.Transform.LocalPosition = new Vector3(-0.6f, 2.35f, -BusModel.Length / 2 + 1.2f);
 
-        var camera = scene.Create(CameraName);
+        var camera = scene.Create(SceneConventions.MainCameraName);
         camera.AddComponent(new Camera { FieldOfView = 60f, Far = 1200f });
         var follow = camera.AddComponent(new FollowCamera { Target = aim });
         var views = camera.AddComponent(new BusCameras { Follow = follow, Seat = seat });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Ui;
 using Farebox.Platform;
@@ -21,7 +22,6 @@ public sealed record DrivingScreen(
     SceneObject Canvas, VehicleDashboard Dashboard, engineOnOff EngineControls, TrafficOff TrafficSwitch,
     SceneObject InfoArea, SceneObject ActionArea, SceneObject OutOfFuelPanel)
 {
-    public const string ObjectName = "DRVCanvas";
     public const string StartButtonName = "StartBtn", StopButtonName = "StopButton";
     public const string HornButtonName = "HornBtn", PauseButtonName = "PauseBtn";
     public const string TrafficOffButtonName = "TrafficOffBtn", TrafficOnButtonName = "TrafficOnBtn";
@@ -34,7 +34,7 @@ public sealed record DrivingScreen(
     /// <summary>Builds the screen with the engine shown off (the start button up) and traffic running.</summary>
     public static DrivingScreen Build(Scene scene)
     {
-        var root = scene.Create(ObjectName);
+        var root = scene.Create(SceneConventions.DrivingCanvasName);
         root.AddComponent(new Canvas { DrawOrder = 10 });
         var dashboard = root.AddComponent(new VehicleDashboard());
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Farebox.Game.Content;
-using Farebox.Game.Driving;
+using Farebox.Game.Conventions;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
 
@@ -15,7 +15,6 @@ namespace Farebox.Game.Vehicles;
 public sealed record PlayerBus(SceneObject Root, VehicleController Controller, SceneObject Looks, SceneObject Door, BusCameras Cameras, Camera ZoomCamera)
 {
     public const string ObjectName = "Player Bus";
-    public const string ZoomCameraName = "ZoomCamera";
 
     /// <summary>Kilograms: a loaded twelve-metre city bus.</summary>
     public const float Mass = 12000f;
@@ -81,7 +80,7 @@ public sealed record PlayerBus(SceneObject Root, VehicleController Controller, S
 
     static Camera ZoomCameraOn(SceneObject looks)
     {
-        var zoom = looks.AddChild(ZoomCameraName);
+        var zoom = looks.AddChild(SceneConventions.ZoomCameraName);
         zoom.Transform.LocalPosition = new Vector3(7f, 3.2f, -BusModel.Length / 2 - 5f);
         zoom.Transform.LookAt(looks.Transform.Position + Vector3.Transform(new Vector3(0, 1.4f, -2f), looks.Transform.Rotation));
         return zoom.AddComponent(new Camera { Enabled = false, Depth = 10, FieldOfView = 45f });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farebox.Game.Content;
 using Farebox.Platform;
 
 namespace Farebox.Game.World;

@@ -1,3 +1,4 @@
+using Farebox.Game.Conventions;
 using Farebox.Platform;
 
 namespace Farebox.Game.World;
@@ -8,8 +9,6 @@ namespace Farebox.Game.World;
 /// </summary>
 public sealed class RouteLine : Behaviour
 {
-    public const string ObjectName = "Route";
-
     /// <summary>The route's centre line.</summary>
     public RoutePath? Path;
 
@@ -21,5 +20,5 @@ public sealed class RouteLine : Behaviour
     /// <summary>The middle of the kerb-side lane, which buses drive along.</summary>
     public RoutePath? DrivingLine => _lane ??= Path?.Offset(RoadNetwork.DrivingLaneOffset);
 
-    public static RouteLine? InScene(Engine engine) => engine.Find(ObjectName)?.GetComponent<RouteLine>();
+    public static RouteLine? InScene(Engine engine) => engine.Find(SceneConventions.RouteName)?.GetComponent<RouteLine>();
 }

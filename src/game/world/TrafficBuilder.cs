@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farebox.Game.Content;
+using Farebox.Game.Conventions;
 using Farebox.Platform;
 
 namespace Farebox.Game.World;
@@ -7,8 +8,6 @@ namespace Farebox.Game.World;
 /// <summary>Puts cars on a route's lanes: out along the route on the right, and back on the other side.</summary>
 public static class TrafficBuilder
 {
-    public const string RootTag = "RoadTraffic";
-
     /// <summary>
     /// Builds the traffic root (tagged for the traffic switch) with <paramref name="count"/> cars spread
     /// over a loop of both lanes, keeping clear of the first <paramref name="clearFrom"/> metres where the bus starts.
@@ -16,14 +15,14 @@ public static class TrafficBuilder
     public static SceneObject Build(Scene scene, RoutePath route, int count, float clearFrom, int seed)
     {
         var root = scene.Create("Road Traffic");
-        root.Tag = RootTag;
+        root.Tag = SceneConventions.RoadTrafficTag;
         var loop = LaneLoop(route);
         var random = new Random(seed);
         float spacing = (loop.Length - clearFrom * 2) / count;
         for (int i = 0; i < count; i++)
         {
             var car = scene.Create($"Car {i + 1}", root);
-            car.Tag = TrafficCar.TrafficTag;
+            car.Tag = SceneConventions.TrafficTag;
             CarModel.Build(car, Palette.Cars[random.Next(Palette.Cars.Length)]);
             car.AddComponent(new TrafficCar
             {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Farebox.Game.Content;
+using Farebox.Game.Conventions;
 using Farebox.Platform;
 
 namespace Farebox.Game.World;
@@ -9,8 +11,6 @@ namespace Farebox.Game.World;
 /// </summary>
 public sealed class TrafficCar : Behaviour
 {
-    public const string TrafficTag = "Traffic", PlayerTag = "Player";
-
     /// <summary>The closed loop the car drives, in its lane.</summary>
     public RoutePath? Lane;
     public float CruiseSpeed = 11f;
@@ -60,16 +60,16 @@ public sealed class TrafficCar : Behaviour
         var forward = Transform.Forward;
         float nearest = LookAhead;
         // The player's bus is looked up again only when it went away (a restart of the bus, a new bus).
-        if (_player is null || _player.IsDestroyed) _player = Engine.FindWithTag(PlayerTag);
+        if (_player is null || _player.IsDestroyed) _player = Engine.FindWithTag(SceneConventions.PlayerTag);
         foreach (var other in Neighbours())
         {
             var offset = other.Transform.Position - position;
             float along = Vector3.Dot(offset, forward);
             if (along <= 0 || along > LookAhead) continue;
             float across = MathF.Abs(Vector3.Dot(offset, Transform.Right));
-            if (across > LaneHalfWidth + (other.Tag == PlayerTag ? 0.6f : 0f)) continue;
-            float length = other.Tag == PlayerTag ? 11.5f : 4.2f;
-            nearest = MathF.Min(nearest, along - length / 2 - 2.1f);
+            if (across > LaneHalfWidth + (other.Tag == SceneConventions.PlayerTag ? 0.6f : 0f)) continue;
+            float length = other.Tag == SceneConventions.PlayerTag ? BusModel.Length : CarModel.Length;
+            nearest = MathF.Min(nearest, along - length / 2 - CarModel.Length / 2);
         }
         return nearest;
     }
@@ -79,7 +79,7 @@ public sealed class TrafficCar : Behaviour
     {
         if (Owner.Parent is { } root)
             foreach (var car in root.Children)
-                if (car != Owner && car.ActiveInHierarchy && car.Tag == TrafficTag) yield return car;
+                if (car != Owner && car.ActiveInHierarchy && car.Tag == SceneConventions.TrafficTag) yield return car;
         if (_player is { ActiveInHierarchy: true }) yield return _player;
     }
 }

@@ -3,12 +3,13 @@ using Farebox.Platform.Widgets;
 namespace Farebox.Platform;
 
 /// <summary>
-/// The headless engine: scenes, behaviours, the clock and the frame order. A host (the window, the
-/// headless runner or a test) calls <see cref="Frame"/> once per frame and then draws.
+/// The headless engine: scenes, behaviours, the clock and the frame order. A host (the window or
+/// <see cref="HeadlessHost"/>) calls <see cref="Frame"/> once per frame and then draws.
 ///
-/// One frame: input -> first frames -> physics steps for the scaled time that passed -> frame
-/// updates -> stepped tasks -> delayed calls -> end-of-frame waits -> deferred destroys -> pending
-/// scene load -> stored settings saved if changed.
+/// One frame: input -> widget routing (pointer and keys to the controls) -> first frames ->
+/// physics steps for the scaled time that passed -> first frames of what those steps started ->
+/// frame updates -> stepped tasks -> delayed calls -> end-of-frame waits -> deferred destroys ->
+/// pending scene load -> stored settings saved if changed -> sound sources advance.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {

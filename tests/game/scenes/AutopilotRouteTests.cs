@@ -1,4 +1,5 @@
 using Farebox.Game.Autopilot;
+using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
 using Farebox.Game.Scenes.Level1;

@@ -1,3 +1,4 @@
+using Farebox.Game.Conventions;
 using Farebox.Game.Scenes;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
@@ -7,7 +8,7 @@ namespace Farebox.Game.Tests.Scenes;
 /// <summary>A player's way through the real scenes, pressing the on-screen controls by name.</summary>
 public sealed class PlayerJourneyTests : IDisposable
 {
-    readonly HeadlessHost _game = new(SceneList.All, SceneList.MainMenu, new EngineOptions { Seed = 5 });
+    readonly HeadlessHost _game = new(SceneList.All, SceneConventions.MainMenuScene, new EngineOptions { Seed = 5 });
 
     public PlayerJourneyTests() => Wait(10);
 
@@ -46,7 +47,7 @@ public sealed class PlayerJourneyTests : IDisposable
         Engine.Input.Tap("escape");
         Wait(2);
         Press("Levels Menu");
-        Assert.Equal(SceneList.LevelsMenu, Engine.ActiveScene.Name);
+        Assert.Equal(SceneConventions.LevelsMenuScene, Engine.ActiveScene.Name);
         Assert.Equal(1f, Engine.Time.Scale);
         Assert.Equal(1f, Engine.Audio.Volume);
         Assert.True(Engine.CursorVisible);
@@ -54,7 +55,7 @@ public sealed class PlayerJourneyTests : IDisposable
         Press("Play Level 1");
         Press("PauseBtn");
         Press("Main Menu");
-        Assert.Equal(SceneList.MainMenu, Engine.ActiveScene.Name);
+        Assert.Equal(SceneConventions.MainMenuScene, Engine.ActiveScene.Name);
         Press("Levels");
         Press("Back");
         Press("Quit");

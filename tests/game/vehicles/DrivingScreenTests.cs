@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Vehicles;
 using Farebox.Platform;

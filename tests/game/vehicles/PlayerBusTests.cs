@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Vehicles;
 using Farebox.Platform;
@@ -23,7 +24,7 @@ public class PlayerBusTests : IDisposable
         Assert.True(door.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.Null(door.GetComponent<PassengerDoor>());
 
-        var zoom = Engine.Find(PlayerBus.ZoomCameraName)!.GetComponent<Camera>()!;
+        var zoom = Engine.Find(SceneConventions.ZoomCameraName)!.GetComponent<Camera>()!;
         Assert.False(zoom.Enabled);
         Assert.Equal(6.2f, Bus.Controller.Wheelbase, 0.01f);
     }
@@ -51,7 +52,7 @@ public class PlayerBusTests : IDisposable
     [Fact]
     public void C_cycles_the_chase_cockpit_and_top_views()
     {
-        var camera = Engine.Find(BusCameras.CameraName)!;
+        var camera = Engine.Find(SceneConventions.MainCameraName)!;
         var seen = new List<(BusView View, float Height)>();
         for (int i = 0; i < 4; i++)
         {

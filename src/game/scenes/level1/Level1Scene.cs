@@ -1,4 +1,6 @@
 using System.Numerics;
+using Farebox.Game.Content;
+using Farebox.Game.Conventions;
 using Farebox.Game.Vehicles;
 using Farebox.Game.World;
 using Farebox.Platform;
@@ -33,7 +35,7 @@ public static class Level1Scene
         var screen = DrivingScreen.Build(scene);
         TripScreen.Build(scene, screen, counter, stops);
         PauseMenuBuilder.Build(scene);
-        scene.Create(RouteLine.ObjectName).AddComponent(new RouteLine { Path = Level1Layout.Route, FinishDistance = Level1Layout.FinishDistance });
+        scene.Create(SceneConventions.RouteName).AddComponent(new RouteLine { Path = Level1Layout.Route, FinishDistance = Level1Layout.FinishDistance });
     }
 
     /// <summary>The kerb-side point of a stop at a distance along the route.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farebox.Game.Content;
+using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.World;
 using Farebox.Platform;

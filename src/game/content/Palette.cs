@@ -1,6 +1,6 @@
 using Farebox.Platform;
 
-namespace Farebox.Game.World;
+namespace Farebox.Game.Content;
 
 /// <summary>The colours of the town, kept together so that scenes share one look.</summary>
 public static class Palette

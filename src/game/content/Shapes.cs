@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farebox.Platform;
 
-namespace Farebox.Game.World;
+namespace Farebox.Game.Content;
 
 /// <summary>Shorthands for placing coloured primitives, the bricks of every scene.</summary>
 public static class Shapes
