@@ -15,7 +15,6 @@ namespace Farebox.Game.Ads;
 /// </summary>
 public sealed class AdController : Behaviour
 {
-
     // "The one live controller" is one per engine rather than one per process, so engines running side by
     // side (parallel tests) each keep their own; the table lets a finished engine be collected.
     static readonly ConditionalWeakTable<Engine, AdController> Instances = new();
