@@ -3,6 +3,7 @@ using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Ui;
 using Farebox.Platform;
+using Farebox.Platform.Ads;
 using Farebox.Platform.Vehicles;
 using Farebox.Platform.Widgets;
 
@@ -30,6 +31,14 @@ public sealed record DrivingScreen(
     public const string OutOfFuelName = "LoadADforreFuel";
 
     const float Margin = 24f;
+
+    /// <summary>
+    /// The gauges and the engine buttons stand on this line, clear of the banner strip at the bottom
+    /// centre, which shows exactly while the player must find START. The steering and the pedals sit
+    /// in the bottom corners, beside the strip.
+    /// </summary>
+    static readonly float AboveBanner = BannerView.StandardSize.Y + 12f;
+    const float ClusterHeight = 150f;
 
     /// <summary>Builds the screen with the engine shown off (the start button up) and traffic running.</summary>
     public static DrivingScreen Build(Scene scene)
@@ -62,8 +71,8 @@ public sealed record DrivingScreen(
     static engineOnOff EngineButtons(SceneObject root)
     {
         // Both sit on one spot beside the gauges; the engine controls show exactly one.
-        var place = new Vector2(250, -Margin - 20);
         var size = new Vector2(120, 64);
+        var place = new Vector2(250, -AboveBanner - (ClusterHeight - size.Y) / 2);
         var start = Gui.Button(root, StartButtonName, UiAnchor.Bottom, place, size, Gui.Go, "START", fontSize: 24);
         var stop = Gui.Button(root, StopButtonName, UiAnchor.Bottom, place, size, Gui.Stop, "STOP", fontSize: 24);
         var controls = root.AddComponent(new engineOnOff { StartBtn = start.Owner, StopButton = stop.Owner });
@@ -115,7 +124,7 @@ public sealed record DrivingScreen(
 
     static void Gauges(SceneObject root, VehicleDashboard dashboard, engineOnOff controls)
     {
-        var cluster = Gui.Panel(root, "Gauges", UiAnchor.Bottom, new Vector2(-70, -Margin + 8), new Vector2(340, 150));
+        var cluster = Gui.Panel(root, "Gauges", UiAnchor.Bottom, new Vector2(-70, -AboveBanner), new Vector2(340, ClusterHeight));
 
         var dial = Gui.Area(cluster, "Speedometer", UiAnchor.Left, new Vector2(14, 0), new Vector2(128, 128));
         dial.AddComponent(new Image { Picture = "ring", Color = new Rgba(255, 255, 255, 70) });

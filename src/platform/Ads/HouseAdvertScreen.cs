@@ -22,9 +22,6 @@ sealed class HouseAdvertScreen(AdService service) : Behaviour
     /// <summary>Above any canvas a scene builds: an advert covers whatever the game shows.</summary>
     const int DrawOrder = 10_000;
 
-    /// <summary>The service's standard banner size, in canvas units of the 1280 x 720 reference screen.</summary>
-    static readonly Vector2 BannerSize = new(640, 80);
-
     static readonly Rgba BannerColor = new(32, 92, 160), ScreenColor = new(18, 24, 36, 240);
 
     SceneObject _banner = null!, _screen = null!, _close = null!;
@@ -35,7 +32,7 @@ sealed class HouseAdvertScreen(AdService service) : Behaviour
         Owner.AddComponent(new Canvas { DrawOrder = DrawOrder });
 
         _banner = Owner.AddChild(BannerName);
-        _banner.AddComponent(new UiRect().Place(UiAnchor.Bottom, Vector2.Zero, BannerSize));
+        _banner.AddComponent(new UiRect().Place(UiAnchor.Bottom, Vector2.Zero, BannerView.StandardSize));
         // The strip leads nowhere when pressed, so it lets presses through to the controls beneath.
         _banner.AddComponent(new Image { Color = BannerColor, CornerRadius = 8, BlocksPointer = false });
         AddLabel(_banner, "Advert Banner Text", 30).Text = BannerText;

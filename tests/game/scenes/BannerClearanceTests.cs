@@ -1,0 +1,64 @@
+using System.Numerics;
+using Farebox.Game.Conventions;
+using Farebox.Game.Scenes;
+using Farebox.Game.Scenes.Level1;
+using Farebox.Platform;
+using Farebox.Platform.Ads;
+using Farebox.Platform.Widgets;
+
+namespace Farebox.Game.Tests.Scenes;
+
+/// <summary>The banner advert never covers a control or the gauges, on any screen that can carry it, at any window size.</summary>
+public class BannerClearanceTests
+{
+    public static TheoryData<int, int> WindowSizes => new()
+    {
+        { 1024, 576 }, { 1280, 720 }, { 1280, 1024 }, { 1366, 768 }, { 1920, 1080 }, { 2560, 1080 }, { 1024, 1440 }, { 2560, 1440 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void Controls_keep_clear_of_the_banner_while_driving_paused_and_in_the_levels_menu(int width, int height)
+    {
+        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
+        var engine = game.Engine;
+        engine.Widgets.ScreenSize = new Vector2(width, height);
+        var ads = AdService.For(engine);
+        ads.FailureRate = 0f;
+
+        Assert.True(game.Until(() => ads.VisibleBanner is not null, limitSeconds: ads.LoadSeconds + 2f), "the banner never came up");
+        game.Frames(1);
+        AssertClear(engine, "the driving screen");
+
+        engine.Input.Tap("escape");
+        game.Frames(2);
+        Assert.NotNull(engine.Find("Resume"));
+        AssertClear(engine, "the pause menu");
+
+        Assert.True(engine.Widgets.TryClick("Levels Menu", out string reason), reason);
+        game.Frames(3);
+        Assert.Equal(SceneConventions.LevelsMenuScene, engine.ActiveScene.Name);
+        Assert.NotNull(ads.VisibleBanner);
+        AssertClear(engine, "the levels menu");
+    }
+
+    static void AssertClear(Engine engine, string screen)
+    {
+        var banner = engine.Find("Advert Banner")!.GetComponent<Image>()!.ScreenRect;
+        Assert.False(banner.IsEmpty);
+        foreach (var (name, rect) in ControlsAndGauges(engine))
+            Assert.True(banner.Intersect(rect).IsEmpty, $"On {screen}, '{name}' {rect} lies under the banner {banner}.");
+    }
+
+    static IEnumerable<(string Name, ScreenRect Rect)> ControlsAndGauges(Engine engine)
+    {
+        var roots = engine.ActiveScene.Roots.Concat(engine.Scenes.Survivors.Roots);
+        foreach (var obj in roots.SelectMany(r => r.SelfAndDescendants(activeOnly: true)))
+        {
+            if (obj.Name == "Gauges" || obj.GetComponents<Widget>().Any(IsControl))
+                yield return (obj.Name, obj.GetComponent<UiRect>()!.ScreenRect);
+        }
+    }
+
+    static bool IsControl(Widget widget) => widget is Button or Toggle or Slider or InputField;
+}
