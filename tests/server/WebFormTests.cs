@@ -70,8 +70,8 @@ public sealed class WebFormTests(ServerFixture servers) : IClassFixture<ServerFi
     {
         var server = servers[Backend.Sqlite];
         var key = server.Server.WebFormKey;
-        using var client = server.Client();
-        var name = await client.NewPlayerAsync(key);
+        using var player = await PlayerAsync(server);
+        var (client, name) = player;
         string Forge(string signed) => variant switch
         {
             "wrong" => WebFormClient.Hash(signed + "x"),
@@ -91,21 +91,19 @@ public sealed class WebFormTests(ServerFixture servers) : IClassFixture<ServerFi
     {
         var server = servers[backend];
         var key = server.Server.WebFormKey;
-        using var alice = server.Client();
-        using var bob = server.Client();
+        using var alice = await PlayerAsync(server);
+        using var bob = await PlayerAsync(server);
         using var stranger = server.Client();
-        var aliceName = await alice.NewPlayerAsync(key);
-        var bobName = await bob.NewPlayerAsync(key);
 
-        var byAlice = await alice.SaveInfoAsync(key, bobName, 1, 1, 999_999);
-        var byStranger = await stranger.SaveInfoAsync(key, bobName, 1, 1, 999_999);
-        var negative = await bob.PostFormAsync("webform/save-info", ("name", bobName), ("kills", "-1"), ("deaths", "0"), ("score", "0"), ("hash", WebFormClient.Hash(bobName + key)));
+        var byAlice = await alice.Client.SaveInfoAsync(key, bob.Name, 1, 1, 999_999);
+        var byStranger = await stranger.SaveInfoAsync(key, bob.Name, 1, 1, 999_999);
+        var negative = await bob.Client.PostFormAsync("webform/save-info", ("name", bob.Name), ("kills", "-1"), ("deaths", "0"), ("score", "0"), ("hash", WebFormClient.Hash(bob.Name + key)));
 
         Assert.Equal(HttpStatusCode.Forbidden, byAlice.Status);
         Assert.Equal(HttpStatusCode.Forbidden, byStranger.Status);
         Assert.Equal(HttpStatusCode.BadRequest, negative.Status);
-        Assert.Equal($"Login Done|{bobName}|0|0|0|0", (await bob.LoginAsync(bobName)).Body);
-        Assert.Equal("Done", (await alice.SaveInfoAsync(key, aliceName, 1, 2, 3)).Body);
+        Assert.Equal($"Login Done|{bob.Name}|0|0|0|0", (await bob.Client.LoginAsync(bob.Name)).Body);
+        Assert.Equal("Done", (await alice.Client.SaveInfoAsync(key, alice.Name, 1, 2, 3)).Body);
     }
 
     [Theory]
@@ -113,11 +111,9 @@ public sealed class WebFormTests(ServerFixture servers) : IClassFixture<ServerFi
     [InlineData("")]
     public async Task A_failed_login_answers_with_a_sentence(string password)
     {
-        var server = servers[Backend.Sqlite];
-        using var client = server.Client();
-        var name = await client.NewPlayerAsync(server.Server.WebFormKey);
+        using var player = await PlayerAsync(servers[Backend.Sqlite]);
 
-        var reply = await client.LoginAsync(name, password);
+        var reply = await player.Client.LoginAsync(player.Name, password);
 
         Assert.False(reply.Body.StartsWith("Login Done", StringComparison.Ordinal));
         Assert.DoesNotContain("|", reply.Body);
@@ -127,19 +123,16 @@ public sealed class WebFormTests(ServerFixture servers) : IClassFixture<ServerFi
     public async Task Account_lookup_shows_the_registered_address_to_staff_only(string backend)
     {
         var server = servers[backend];
-        var key = server.Server.WebFormKey;
-        using var player = server.Client();
-        using var moderator = server.Client();
-        var playerName = await player.NewPlayerAsync(key);
-        var moderatorName = await NewStaffAsync(server, moderator, "moderator");
+        using var player = await PlayerAsync(server);
+        using var moderator = await PlayerAsync(server, "moderator");
 
-        var byPlayer = await player.PostFormAsync("webform/lookup", ("name", playerName), ("type", "1"));
-        var byModerator = await moderator.PostFormAsync("webform/lookup", ("name", playerName.ToUpperInvariant()), ("type", "1"));
-        var unknown = await moderator.PostFormAsync("webform/lookup", ("name", "nobody here"), ("type", "1"));
-        var badType = await moderator.PostFormAsync("webform/lookup", ("name", playerName), ("type", "2"));
+        var byPlayer = await player.Client.PostFormAsync("webform/lookup", ("name", player.Name), ("type", "1"));
+        var byModerator = await moderator.Client.PostFormAsync("webform/lookup", ("name", player.Name.ToUpperInvariant()), ("type", "1"));
+        var unknown = await moderator.Client.PostFormAsync("webform/lookup", ("name", "nobody here"), ("type", "1"));
+        var badType = await moderator.Client.PostFormAsync("webform/lookup", ("name", player.Name), ("type", "2"));
 
-        Assert.Equal($"Exist|{playerName}|0||0", byPlayer.Body);
-        Assert.Equal($"Exist|{playerName}|0|127.0.0.1|0", byModerator.Body);
+        Assert.Equal($"Exist|{player.Name}|0||0", byPlayer.Body);
+        Assert.Equal($"Exist|{player.Name}|0|127.0.0.1|0", byModerator.Body);
         Assert.Equal(HttpStatusCode.NotFound, unknown.Status);
         Assert.Equal(HttpStatusCode.BadRequest, badType.Status);
     }
@@ -149,30 +142,27 @@ public sealed class WebFormTests(ServerFixture servers) : IClassFixture<ServerFi
     {
         var server = servers[backend];
         var key = server.Server.WebFormKey;
-        using var player = server.Client();
-        using var moderator = server.Client();
-        using var admin = server.Client();
-        var playerName = await player.NewPlayerAsync(key);
-        var moderatorName = await NewStaffAsync(server, moderator, "moderator");
-        var adminName = await NewStaffAsync(server, admin, "admin");
+        using var player = await PlayerAsync(server);
+        using var moderator = await PlayerAsync(server, "moderator");
+        using var admin = await PlayerAsync(server, "admin");
 
-        var byPlayer = await player.BanAsync(key, moderatorName, playerName);
-        var posingAsModerator = await player.BanAsync(key, adminName, moderatorName);
-        var moderatorOnAdmin = await moderator.BanAsync(key, adminName, moderatorName);
-        var onSelf = await moderator.BanAsync(key, moderatorName, moderatorName);
-        var byModerator = await moderator.BanAsync(key, playerName, moderatorName, "speeding");
+        var byPlayer = await player.Client.BanAsync(key, moderator.Name, player.Name);
+        var posingAsModerator = await player.Client.BanAsync(key, admin.Name, moderator.Name);
+        var moderatorOnAdmin = await moderator.Client.BanAsync(key, admin.Name, moderator.Name);
+        var onSelf = await moderator.Client.BanAsync(key, moderator.Name, moderator.Name);
+        var byModerator = await moderator.Client.BanAsync(key, player.Name, moderator.Name, "speeding");
 
         Assert.Equal(HttpStatusCode.Forbidden, byPlayer.Status);
         Assert.Equal(HttpStatusCode.Forbidden, posingAsModerator.Status);
         Assert.Equal(HttpStatusCode.Forbidden, moderatorOnAdmin.Status);
         Assert.Equal(HttpStatusCode.BadRequest, onSelf.Status);
         Assert.Equal("Done", byModerator.Body);
-        var record = await player.PostFormAsync("webform/lookup", ("name", playerName), ("type", "0"));
-        Assert.Equal($"Exist|{playerName}|speeding|127.0.0.1|{moderatorName}", record.Body);
-        Assert.Contains($"{playerName}|speeding|127.0.0.1|{moderatorName}", (await player.GetTextAsync("webform/bans")).Body.Split('\n'));
-        Assert.Equal($"Login Done|{playerName}|0|0|0|1", (await player.LoginAsync(playerName)).Body);
-        Assert.Equal(HttpStatusCode.Forbidden, (await player.SaveInfoAsync(key, playerName, 1, 1, 1)).Status);
-        Assert.Equal("Done", (await admin.BanAsync(key, moderatorName, adminName)).Body);
+        var record = await player.Client.PostFormAsync("webform/lookup", ("name", player.Name), ("type", "0"));
+        Assert.Equal($"Exist|{player.Name}|speeding|127.0.0.1|{moderator.Name}", record.Body);
+        Assert.Contains($"{player.Name}|speeding|127.0.0.1|{moderator.Name}", (await player.Client.GetTextAsync("webform/bans")).Body.Split('\n'));
+        Assert.Equal($"Login Done|{player.Name}|0|0|0|1", (await player.Client.LoginAsync(player.Name)).Body);
+        Assert.Equal(HttpStatusCode.Forbidden, (await player.Client.SaveInfoAsync(key, player.Name, 1, 1, 1)).Status);
+        Assert.Equal("Done", (await admin.Client.BanAsync(key, moderator.Name, admin.Name)).Body);
     }
 
     [Theory]
@@ -182,13 +172,10 @@ public sealed class WebFormTests(ServerFixture servers) : IClassFixture<ServerFi
     public async Task Ban_reasons_cannot_break_the_list_format(string reason)
     {
         var server = servers[Backend.Sqlite];
-        var key = server.Server.WebFormKey;
-        using var target = server.Client();
-        using var moderator = server.Client();
-        var targetName = await target.NewPlayerAsync(key);
-        var moderatorName = await NewStaffAsync(server, moderator, "moderator");
+        using var target = await PlayerAsync(server);
+        using var moderator = await PlayerAsync(server, "moderator");
 
-        var reply = await moderator.BanAsync(key, targetName, moderatorName, reason);
+        var reply = await moderator.Client.BanAsync(server.Server.WebFormKey, target.Name, moderator.Name, reason);
 
         Assert.Equal(HttpStatusCode.BadRequest, reply.Status);
     }
@@ -209,19 +196,37 @@ public sealed class WebFormTests(ServerFixture servers) : IClassFixture<ServerFi
     public async Task The_promote_command_grants_roles_to_existing_players(string role, int exitCode)
     {
         var server = servers[Backend.Sqlite];
-        using var client = server.Client();
-        var name = await client.NewPlayerAsync(server.Server.WebFormKey);
+        using var player = await PlayerAsync(server);
 
-        Assert.Equal(exitCode, await PromoteAsync(server, name, role));
+        Assert.Equal(exitCode, await PromoteAsync(server, player.Name, role));
         Assert.Equal(1, await PromoteAsync(server, "nobody here", "admin"));
-        Assert.EndsWith(exitCode == 0 ? "|3" : "|0", (await client.LoginAsync(name)).Body);
+        Assert.EndsWith(exitCode == 0 ? "|3" : "|0", (await player.Client.LoginAsync(player.Name)).Body);
     }
 
-    private static async Task<string> NewStaffAsync(TestServer server, HttpClient client, string role)
+    /// <summary>A client with its own cookie jar, logged in as the fresh player it registered.</summary>
+    private sealed record Player(HttpClient Client, string Name) : IDisposable
     {
-        var name = await client.NewPlayerAsync(server.Server.WebFormKey);
-        Assert.Equal(0, await PromoteAsync(server, name, role));
-        return name;
+        public void Dispose() => Client.Dispose();
+    }
+
+    /// <summary>A fresh player on a client of its own, promoted to <paramref name="role"/> when one is given.</summary>
+    private static async Task<Player> PlayerAsync(TestServer server, string? role = null)
+    {
+        var client = server.Client();
+        try
+        {
+            var name = await client.NewPlayerAsync(server.Server.WebFormKey);
+            if (role is not null)
+            {
+                Assert.Equal(0, await PromoteAsync(server, name, role));
+            }
+            return new Player(client, name);
+        }
+        catch
+        {
+            client.Dispose();
+            throw;
+        }
     }
 
     private static Task<int> PromoteAsync(TestServer server, string name, string role)

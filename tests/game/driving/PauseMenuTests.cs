@@ -79,32 +79,27 @@ public class PauseMenuTests : IDisposable
         AssertPaused(false);
     }
 
-    [Fact]
-    public void Main_menu_from_the_paused_menu_loads_it_running_and_with_sound()
+    [Theory]
+    [InlineData("Main Menu", 1, 1f, 1f, false)]
+    [InlineData("Levels", 3, 0f, 0f, true)]
+    public void Leaving_the_paused_menu_for_a_menu_loads_it_with_that_menus_speed_sound_and_cursor(
+        string destination, int frames, float timeScale, float volume, bool cursorVisible)
     {
         Escape();
 
-        Menu.MainMenu();
-        _game.Frames();
+        Action leave = destination switch
+        {
+            "Main Menu" => () => Menu.MainMenu(),
+            "Levels" => () => Menu.LevelsMenu(),
+            _ => throw new ArgumentOutOfRangeException(nameof(destination)),
+        };
+        leave();
+        _game.Frames(frames);
 
-        Assert.Equal("Main Menu", _engine.ActiveScene.Name);
-        Assert.Equal(1f, _engine.Time.Scale);
-        Assert.Equal(1f, _engine.Audio.Volume);
-        Assert.False(_engine.CursorVisible);
-    }
-
-    [Fact]
-    public void The_levels_menu_from_the_paused_menu_stays_frozen_and_silent()
-    {
-        Escape();
-
-        Menu.LevelsMenu();
-        _game.Frames(3);
-
-        Assert.Equal("Levels", _engine.ActiveScene.Name);
-        Assert.Equal(0f, _engine.Time.Scale);
-        Assert.Equal(0f, _engine.Audio.Volume);
-        Assert.True(_engine.CursorVisible);
+        Assert.Equal(destination, _engine.ActiveScene.Name);
+        Assert.Equal(timeScale, _engine.Time.Scale);
+        Assert.Equal(volume, _engine.Audio.Volume);
+        Assert.Equal(cursorVisible, _engine.CursorVisible);
     }
 
     [Fact]

@@ -96,64 +96,47 @@ public class ClickRoutingTests
         Assert.Null(engine.Widgets.Hovered);
     }
 
-    [Fact]
-    public void Non_interactable_buttons_do_not_click_by_name_or_by_tap()
+    public enum Refusal { NotInteractable, Inactive, Disabled, CanvasDisabled, CanvasInactive, FadedOut }
+
+    static void Refuse(Button button, Refusal refusal, bool refused)
     {
-        var journal = new List<string>();
-        using var game = OneButton(out var button, journal);
-        var engine = game.Engine;
-        button.Interactable = false;
-
-        Assert.False(engine.Widgets.TryClick("StartBtn", out var reason));
-        Assert.Contains("interactable", reason);
-        game.Tap(button);
-        Assert.Empty(journal);
-
-        button.Interactable = true;
-        game.Tap(button);
-        Assert.Equal(3, journal.Count);
+        // Held through the button, as a hidden canvas can no longer be found by name.
+        var canvas = button.Owner.Parent!;
+        switch (refusal)
+        {
+            case Refusal.NotInteractable: button.Interactable = !refused; break;
+            case Refusal.Inactive: button.Owner.SetActive(!refused); break;
+            case Refusal.Disabled: button.Enabled = !refused; break;
+            case Refusal.CanvasDisabled: canvas.GetComponent<Canvas>()!.Enabled = !refused; break;
+            case Refusal.CanvasInactive: canvas.SetActive(!refused); break;
+            case Refusal.FadedOut: button.Rect.Alpha = refused ? 0 : 1; break;
+        }
     }
 
-    [Fact]
-    public void Inactive_or_hidden_buttons_do_not_click()
+    [Theory]
+    [InlineData(Refusal.NotInteractable, "it is not interactable")]
+    [InlineData(Refusal.Inactive, "no live button")]
+    [InlineData(Refusal.Disabled, "its component is disabled")]
+    [InlineData(Refusal.CanvasDisabled, "it is not under a live, enabled canvas")]
+    [InlineData(Refusal.CanvasInactive, "no live button")]
+    [InlineData(Refusal.FadedOut, "it is faded out")]
+    public void A_refused_button_clicks_neither_by_name_nor_by_tap_until_the_cause_is_undone(Refusal refusal, string reasonPart)
     {
         var journal = new List<string>();
         using var game = OneButton(out var button, journal);
         var engine = game.Engine;
         var at = button.ScreenRect.Center;
 
-        button.Owner.SetActive(false);
+        Refuse(button, refusal, refused: true);
         Assert.False(engine.Widgets.Click("StartBtn"));
+        Assert.False(engine.Widgets.TryClick("StartBtn", out var reason));
+        Assert.Contains(reasonPart, reason);
         game.Tap(at);
-
-        button.Owner.SetActive(true);
-        button.Enabled = false;
-        Assert.False(engine.Widgets.Click("StartBtn"));
-        game.Tap(at);
-
-        button.Enabled = true;
-        engine.Find("Canvas")!.GetComponent<Canvas>()!.Enabled = false;
-        Assert.False(engine.Widgets.Click("StartBtn"));
-        game.Tap(at);
-
-        engine.Find("Canvas")!.GetComponent<Canvas>()!.Enabled = true;
-        engine.Find("Canvas")!.SetActive(false);
-        Assert.False(engine.Widgets.Click("StartBtn"));
-        game.Tap(at);
-
         Assert.Empty(journal);
-    }
 
-    [Fact]
-    public void A_button_faded_out_by_its_panel_does_not_click()
-    {
-        var journal = new List<string>();
-        using var game = OneButton(out var button, journal);
-        var engine = game.Engine;
-        button.Rect.Alpha = 0;
-        Assert.False(engine.Widgets.Click("StartBtn"));
-        game.Tap(button);
-        Assert.Empty(journal);
+        Refuse(button, refusal, refused: false);
+        game.Tap(at);
+        Assert.Equal(3, journal.Count);
     }
 
     [Fact]
