@@ -14,7 +14,13 @@ public static class LaunchCommand
     {
         output ??= Console.Out;
         error ??= Console.Error;
-        var result = Build(launch ?? GameHost.Run, output).Parse(args);
+        var root = Build(launch ?? GameHost.Run, output);
+        if (MissingValue.Find(root, args) is { } missing)
+        {
+            error.WriteLine(missing);
+            return ExitCode.Usage;
+        }
+        var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
             foreach (var problem in result.Errors) error.WriteLine(problem.Message);

@@ -11,6 +11,7 @@ public class LaunchCommandTests
         { ["--data-dir", "some/dir", "--mute"], new LaunchOptions { DataDir = "some/dir", Mute = true } },
         { ["--frames", "30", "--screenshot", "out.PNG"], new LaunchOptions { Frames = 30, Screenshot = "out.PNG" } },
         { ["--headless", "--frames", "1"], new LaunchOptions { Headless = true, Frames = 1 } },
+        { ["--data-dir", "-dashed"], new LaunchOptions { DataDir = "-dashed" } },
     };
 
     [Theory]
@@ -37,6 +38,21 @@ public class LaunchCommandTests
         Assert.Equal(ExitCode.Usage, code);
         Assert.Null(launched);
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("--frames needs a value: --frames N.", "--frames", "--headless")]
+    [InlineData("--frames needs a value: --frames N.", "--headless", "--frames")]
+    [InlineData("--scene needs a value: --scene NAME.", "--scene", "--mute")]
+    [InlineData("--report needs a value: --report FILE.", "--report", "-h")]
+    [InlineData("--boxes needs a value: --boxes N.", "bench", "render", "--boxes", "--msaa")]
+    public void An_option_without_its_value_is_named_in_one_line(string line, params string[] args)
+    {
+        var (code, launched, error) = Run(args);
+
+        Assert.Equal(ExitCode.Usage, code);
+        Assert.Null(launched);
+        Assert.Equal(line + Environment.NewLine, error);
     }
 
     [Fact]
