@@ -17,6 +17,9 @@ public class WindowSmokeTests(VirtualDisplay display) : IClassFixture<VirtualDis
             "--frames", "30", "--screenshot", shot, "--mute", "--data-dir", temp.Path);
 
         Assert.True(result.ExitCode == ExitCode.Ok, result.All);
+        // Standard error carries the log's warnings and errors only, no native libraries' chatter.
+        Assert.All(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries),
+            line => Assert.True(line.StartsWith("WARNING: ") || line.StartsWith("ERROR: "), $"Not a log line: {line}"));
         var picture = Picture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors > 16, $"Only {picture.DistinctColors} colours in the picture.");
