@@ -31,6 +31,7 @@ public class WindowSmokeTests(VirtualDisplay display) : IClassFixture<VirtualDis
     {
         Skip.If(display.Unavailable is not null, display.Unavailable);
         using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("shots"));
 
         var result = DesktopProgram.Run(display.Variables, temp.Path, Timeout,
             "--frames", "2", "--screenshot", "shots/first.png", "--mute", "--data-dir", temp.Path);
