@@ -12,6 +12,7 @@ public class LaunchCommandTests
         { ["--frames", "30", "--screenshot", "out.PNG"], new LaunchOptions { Frames = 30, Screenshot = "out.PNG" } },
         { ["--headless", "--frames", "1"], new LaunchOptions { Headless = true, Frames = 1 } },
         { ["--data-dir", "-dashed"], new LaunchOptions { DataDir = "-dashed" } },
+        { ["--window", "1024x576"], new LaunchOptions { Window = new WindowSize(1024, 576) } },
     };
 
     [Theory]
@@ -30,6 +31,8 @@ public class LaunchCommandTests
     [InlineData("--frames", "--frames", "many")]
     [InlineData("--screenshot must name a .png file", "--screenshot", "shot.jpg")]
     [InlineData("--data-dir needs a folder", "--data-dir", " ")]
+    [InlineData("--window: \"1024\" is not a size", "--window", "1024")]
+    [InlineData("--window: 320x180 is out of range", "--window", "320x180")]
     [InlineData("--fly", "--fly")]
     public void Bad_input_is_a_usage_error_that_launches_nothing(string message, params string[] args)
     {
@@ -65,7 +68,7 @@ public class LaunchCommandTests
 
         Assert.Equal(ExitCode.Ok, code);
         Assert.Null(launched);
-        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--headless", "--mute", "bench" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--headless", "--mute", "--autoplay", "--report", "--window", "bench" })
             Assert.Contains(option, output.ToString());
     }
 

@@ -14,7 +14,7 @@ public class WindowSmokeTests(VirtualDisplay display) : IClassFixture<VirtualDis
         string shot = temp.File("menu.png");
 
         var result = DesktopProgram.Run(display.Variables, null, Timeout,
-            "--frames", "30", "--screenshot", shot, "--mute", "--data-dir", temp.Path);
+            "--frames", "30", "--screenshot", shot, "--mute", "--window", "1280x720", "--data-dir", temp.Path);
 
         Assert.True(result.ExitCode == ExitCode.Ok, result.All);
         // Standard error carries the log's warnings and errors only, no native libraries' chatter.
