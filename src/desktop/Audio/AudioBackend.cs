@@ -30,9 +30,12 @@ sealed unsafe class AudioBackend : IDisposable
     /// <summary>Opens the default sound device; without one, says so once and returns null, and the game runs silent.</summary>
     public static AudioBackend? Open(DebugLog log)
     {
-        // Raylib's own warning about a missing device would say twice what the line below says.
+        // Raylib's own warning and the sound library's lines about a missing device would say many
+        // times over what the line below says once.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        NativeSoundMessages.Silence();
         Raylib.InitAudioDevice();
+        NativeSoundMessages.Restore();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new AudioBackend();
         log.Info("No audio device; running silent.");

@@ -15,7 +15,7 @@ public sealed class GameSession : IDisposable
     readonly AutoDriver? _autopilot;
     readonly string? _report;
 
-    GameSession(Engine engine, string dataFolder, LaunchOptions options)
+    GameSession(Engine engine, string? dataFolder, LaunchOptions options)
     {
         Engine = engine;
         DataFolder = dataFolder;
@@ -24,14 +24,18 @@ public sealed class GameSession : IDisposable
     }
 
     public Engine Engine { get; }
-    public string DataFolder { get; }
+    /// <summary>The folder of the player's data; null when it cannot be used and nothing is kept after the run.</summary>
+    public string? DataFolder { get; }
     public DebugLog Log => Engine.Log;
 
-    public static GameSession Start(LaunchOptions options, TextWriter console)
+    /// <param name="output">Info lines of the log.</param>
+    /// <param name="problems">Warnings and errors of the log.</param>
+    public static GameSession Start(LaunchOptions options, TextWriter output, TextWriter problems)
     {
-        var log = new DebugLog(console);
-        string folder = OpenDataFolder(options.DataDir ?? Platform.DataFolder.Default(), log);
-        var engine = new Engine(new EngineOptions { Log = log, Settings = StoredSettings.Open(folder, log) });
+        var log = new DebugLog(output, problems);
+        string? folder = OpenDataFolder(options.DataDir ?? Platform.DataFolder.Default(), log);
+        var settings = folder is null ? StoredSettings.InMemory() : StoredSettings.Open(folder, log);
+        var engine = new Engine(new EngineOptions { Log = log, Settings = settings });
         SceneList.RegisterAll(engine.Scenes);
         engine.StartScene(options.Scene);
         return new GameSession(engine, folder, options);
@@ -47,8 +51,25 @@ public sealed class GameSession : IDisposable
         Engine.Frame(delta);
     }
 
-    // The log goes to the console from the first line; the file joins once the folder exists.
-    static string OpenDataFolder(string requested, DebugLog log)
+    /// <summary>Writes the report when one was asked for; false, after an error line, when it could not be written.</summary>
+    public bool WriteReport()
+    {
+        if (_report is null) return true;
+        try
+        {
+            TripReport.Write(Engine, _report);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The report {_report} cannot be written: {e.Message}");
+            return false;
+        }
+    }
+
+    // The log goes to the console from the first line; the file joins once the folder is known to work.
+    // A folder that cannot be used is one warning: the player can still play, only nothing is kept.
+    static string? OpenDataFolder(string requested, DebugLog log)
     {
         try
         {
@@ -58,27 +79,14 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Warning($"Data folder {requested} cannot be used ({e.Message}); nothing is kept after this run.");
-            return requested;
+            log.Warning($"Data folder {requested} cannot be used ({e.Message}); playing on, but nothing is kept after this run.");
+            return null;
         }
     }
 
     public void Dispose()
     {
-        if (_report is not null) WriteReport(_report);
         Engine.Shutdown();
         Engine.Dispose();
-    }
-
-    void WriteReport(string path)
-    {
-        try
-        {
-            TripReport.Write(Engine, path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"The report {path} cannot be written: {e.Message}");
-        }
     }
 }

@@ -15,7 +15,13 @@ public static class LaunchCommand
     {
         output ??= Console.Out;
         error ??= Console.Error;
-        var result = Build(launch ?? GameHost.Run, output).Parse(args);
+        var root = Build(launch ?? GameHost.Run, output);
+        if (MissingValue.Find(root, args) is { } missing)
+        {
+            error.WriteLine(missing);
+            return ExitCode.Usage;
+        }
+        var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
             foreach (var problem in result.Errors) error.WriteLine(problem.Message);
@@ -54,6 +60,8 @@ public static class LaunchCommand
             (o, v) => o with { Autoplay = v }),
         LaunchOptionBinding.Create(new Option<string>("--report") { HelpName = "FILE", Description = "Write the run's figures (frames, passengers, income, coins, log counts) as JSON at exit." },
             (o, v) => o with { Report = v }, v => string.IsNullOrWhiteSpace(v) ? "--report needs a file." : null),
+        LaunchOptionBinding.Create(new Option<string>("--window") { HelpName = "WxH", Description = "Open the window at this size, as in 1024x576, for this run (default: the size it was left at, or one that suits the screen)." },
+            (o, v) => o with { Window = WindowSize.Parse(v).Size }, v => WindowSize.Parse(v).Problem is { } problem ? $"--window: {problem}." : null),
     ];
 
     internal static string? UnknownScene(string name) =>

@@ -8,17 +8,12 @@ static class Screenshot
     /// <summary>Saves what has been drawn so far this frame; call before EndDrawing, which hands the picture to the screen.</summary>
     public static bool Save(string path, DebugLog log)
     {
-        string full;
-        try
+        if (OutputFile.Problem(path) is { } problem)
         {
-            full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            log.Error($"Screenshot {path} cannot be written: {e.Message}");
+            log.Error($"Screenshot {path} cannot be written: {problem}.");
             return false;
         }
+        string full = Path.GetFullPath(path);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, full);

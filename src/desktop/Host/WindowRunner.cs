@@ -14,7 +14,10 @@ public static class WindowRunner
     public static int Run(GameSession session, LaunchOptions options, StopSignal stop)
     {
         var engine = session.Engine;
-        if (!GameWindow.Open(session.Log)) return ExitCode.Failed;
+        // A size from the command line is for this run only; it neither reads nor replaces the remembered place.
+        string? preferences = options.Window is null ? session.DataFolder : null;
+        var remembered = preferences is null ? null : WindowPreferences.Load(preferences, session.Log);
+        if (!GameWindow.Open(session.Log, options.Window, remembered)) return ExitCode.Failed;
         try
         {
             using var renderer = new SceneRenderer();
@@ -49,6 +52,8 @@ public static class WindowRunner
         }
         finally
         {
+            if (preferences is not null && GameWindow.Placement() is { } left && left != remembered)
+                WindowPreferences.Save(preferences, left, session.Log);
             GameWindow.Close();
         }
     }

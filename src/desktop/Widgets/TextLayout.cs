@@ -10,22 +10,7 @@ namespace Farebox.Desktop.Widgets;
 /// </summary>
 sealed class TextLayout
 {
-    public struct Glyph
-    {
-        public int Index;
-        public float X, Y, Advance;
-        public Rgba Color;
-        public bool OwnColor;
-    }
-
-    struct Line
-    {
-        public int Start, End;
-        public float Width;
-    }
-
-    readonly List<Glyph> _glyphs = [];
-    readonly List<Line> _lines = [];
+    readonly LineBreaker _breaker = new();
 
     // What the current glyphs were built from.
     object? _source;
@@ -35,7 +20,7 @@ sealed class TextLayout
     TextAlign _align;
     TextVerticalAlign _valign;
 
-    public List<Glyph> Glyphs => _glyphs;
+    public List<PlacedGlyph> Glyphs => _breaker.Glyphs;
     public FontFace.Atlas? Atlas { get; private set; }
     public float Pixels => _pixels;
     public float ContentWidth { get; private set; }
@@ -66,80 +51,22 @@ sealed class TextLayout
     void Build(IReadOnlyList<RichTextRun> runs, FontFace face, float px, float width, float height,
         bool wrap, TextAlign align, TextVerticalAlign valign, float lineSpacing)
     {
-        _glyphs.Clear();
-        _lines.Clear();
         var atlas = Atlas = face.For(px);
-        bool canWrap = wrap && width > 0;
-        float x = 0;
-        int lineStart = 0, breakAt = -1;
-
-        for (int r = 0; r < runs.Count; r++)
+        _breaker.Break(runs, cp =>
         {
-            string text = runs[r].Text;
-            var runColor = runs[r].Color;
-            for (int i = 0; i < text.Length; i++)
-            {
-                int cp = text[i];
-                if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                    cp = char.ConvertToUtf32(text[i], text[++i]);
-                if (cp == '\r') continue;
-                if (cp == '\n')
-                {
-                    EndLine(lineStart, _glyphs.Count);
-                    lineStart = _glyphs.Count;
-                    x = 0;
-                    breakAt = -1;
-                    continue;
-                }
-                if (cp == '\t') cp = ' ';
-                int index = face.IndexOf(cp);
-                float advance = FontFace.Advance(atlas, index, px);
+            int index = face.IndexOf(cp);
+            return (index, FontFace.Advance(atlas, index, px));
+        }, wrap && width > 0 ? width : float.PositiveInfinity);
+        Align(px, width, height, align, valign, lineSpacing);
+    }
 
-                while (canWrap && x + advance > width && _glyphs.Count > lineStart)
-                {
-                    if (cp == ' ') break;
-                    if (breakAt >= lineStart)
-                    {
-                        // Break after the last space: the word in progress moves down whole.
-                        EndLine(lineStart, breakAt);
-                        lineStart = breakAt + 1;
-                        float shift = lineStart < _glyphs.Count ? _glyphs[lineStart].X : x;
-                        for (int k = lineStart; k < _glyphs.Count; k++)
-                        {
-                            var g = _glyphs[k];
-                            g.X -= shift;
-                            _glyphs[k] = g;
-                        }
-                        x -= shift;
-                        breakAt = -1;
-                    }
-                    else
-                    {
-                        // A word longer than the line: break inside it.
-                        EndLine(lineStart, _glyphs.Count);
-                        lineStart = _glyphs.Count;
-                        x = 0;
-                    }
-                }
-                if (canWrap && cp == ' ' && x + advance > width && _glyphs.Count > lineStart)
-                {
-                    // A space at the end of a full line becomes the line break.
-                    EndLine(lineStart, _glyphs.Count);
-                    lineStart = _glyphs.Count;
-                    x = 0;
-                    breakAt = -1;
-                    continue;
-                }
-
-                _glyphs.Add(new Glyph { Index = index, X = x, Advance = advance, Color = runColor ?? default, OwnColor = runColor.HasValue });
-                if (cp == ' ') breakAt = _glyphs.Count - 1;
-                x += advance;
-            }
-        }
-        if (runs.Count > 0) EndLine(lineStart, _glyphs.Count);
-
+    // Lines are centred in their share of the line spacing, the block of lines in the box.
+    void Align(float px, float width, float height, TextAlign align, TextVerticalAlign valign, float lineSpacing)
+    {
+        var glyphs = _breaker.Glyphs;
+        var lines = _breaker.Lines;
         float lineHeight = px * lineSpacing;
-        float total = _lines.Count * lineHeight;
+        float total = lines.Count * lineHeight;
         float top = valign switch
         {
             TextVerticalAlign.Middle => (height - total) * 0.5f,
@@ -147,9 +74,9 @@ sealed class TextLayout
             _ => 0f,
         };
         float maxWidth = 0;
-        for (int l = 0; l < _lines.Count; l++)
+        for (int l = 0; l < lines.Count; l++)
         {
-            var line = _lines[l];
+            var line = lines[l];
             maxWidth = MathF.Max(maxWidth, line.Width);
             float dx = align switch
             {
@@ -160,23 +87,14 @@ sealed class TextLayout
             float y = top + l * lineHeight + (lineHeight - px) * 0.5f;
             for (int k = line.Start; k < line.End; k++)
             {
-                var g = _glyphs[k];
-                g.X += dx;
-                g.Y = y;
-                _glyphs[k] = g;
+                var glyph = glyphs[k];
+                glyph.X += dx;
+                glyph.Y = y;
+                glyphs[k] = glyph;
             }
         }
         ContentWidth = maxWidth;
         ContentHeight = total;
-    }
-
-    void EndLine(int start, int end)
-    {
-        // Trailing spaces take no room when aligning.
-        int last = end - 1;
-        while (last >= start && _glyphs[last].Index == 0) last--;
-        float width = last >= start ? _glyphs[last].X + _glyphs[last].Advance - _glyphs[start].X : 0;
-        _lines.Add(new Line { Start = start, End = end, Width = width });
     }
 
     static bool Near(float a, float b) => MathF.Abs(a - b) < 0.5f;

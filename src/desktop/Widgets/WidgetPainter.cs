@@ -184,7 +184,7 @@ public sealed partial class WidgetPainter : IDisposable
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            if (g.Index == 0) continue;
+            if (g.IsSpace) continue;
             var color = forceColor || !g.OwnColor ? baseC : ToColor(g.Color, alpha);
             FontFace.Draw(atlas, g.Index, new Vector2(origin.X + g.X, origin.Y + g.Y), layout.Pixels, color);
         }

@@ -5,7 +5,7 @@ public enum LogLevel { Info, Warning, Error }
 public sealed record LogEntry(LogLevel Level, string Message);
 
 /// <summary>
-/// The game's debug log: every line goes to the console and, when a file is given, to the log file
+/// The game's debug log: every line goes to the console and, once a file is opened, to the log file
 /// in the data folder. The most recent lines stay in memory so tests (and the report of a scripted
 /// run) can read what was said; counts cover the whole run.
 /// </summary>
@@ -15,12 +15,18 @@ public sealed class DebugLog : IDisposable
 
     readonly Queue<LogEntry> _recent = new();
     readonly TextWriter? _console;
+    readonly TextWriter? _problems;
     StreamWriter? _file;
 
-    public DebugLog(TextWriter? console = null, string? filePath = null)
+    /// <param name="console">Where info lines go.</param>
+    /// <param name="problems">
+    /// Where warnings and errors go; the console when null. A terminal's standard error, so a script
+    /// that keeps only the output still sees what went wrong.
+    /// </param>
+    public DebugLog(TextWriter? console = null, TextWriter? problems = null)
     {
         _console = console;
-        if (filePath is not null) OpenFile(filePath);
+        _problems = problems ?? console;
     }
 
     public int InfoCount { get; private set; }
@@ -39,19 +45,15 @@ public sealed class DebugLog : IDisposable
 
     public bool Contains(string text) => _recent.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>
+    /// Starts the log file afresh; throws IOException or UnauthorizedAccessException when it cannot be
+    /// written, so the caller can say once what the unusable folder means.
+    /// </summary>
     public void OpenFile(string path)
     {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file?.Dispose();
-            _file = new StreamWriter(path, append: false) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _file = null;
-            Warning($"Log file {path} cannot be written ({e.Message}); logging to the console only.");
-        }
+        var file = new StreamWriter(path, append: false) { AutoFlush = true };
+        _file?.Dispose();
+        _file = file;
     }
 
     void Write(LogLevel level, string message)
@@ -67,7 +69,7 @@ public sealed class DebugLog : IDisposable
         _recent.Enqueue(entry);
 
         string line = level == LogLevel.Info ? message : $"{level.ToString().ToUpperInvariant()}: {message}";
-        _console?.WriteLine(line);
+        (level == LogLevel.Info ? _console : _problems)?.WriteLine(line);
         _file?.WriteLine(line);
         Written?.Invoke(entry);
     }

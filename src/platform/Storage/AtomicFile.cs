@@ -5,7 +5,7 @@ namespace Farebox.Platform;
 /// complete old contents or the complete new ones, never a mix: the bytes go to a temporary file in the
 /// same folder, reach the disk, and only then take the target's name in one rename.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 

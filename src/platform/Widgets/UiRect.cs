@@ -89,7 +89,11 @@ public sealed class UiRect : Component
         return this;
     }
 
-    /// <summary>Sets the anchors and the corner offsets at once (Unity's offsetMin / offsetMax).</summary>
+    /// <summary>
+    /// Sets the anchors and both corners in one step, as <see cref="OffsetMin"/> and
+    /// <see cref="OffsetMax"/> do one at a time: the top-left corner sits <paramref name="offsetMin"/>
+    /// from the <paramref name="anchorMin"/> point, the bottom-right one <paramref name="offsetMax"/> from the <paramref name="anchorMax"/> point.
+    /// </summary>
     public UiRect SetAnchors(Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin = default, Vector2 offsetMax = default)
     {
         AnchorMin = anchorMin;

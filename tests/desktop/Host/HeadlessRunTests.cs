@@ -25,7 +25,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void A_screenshot_asked_of_a_headless_run_is_declined_with_a_warning()
+    public void A_screenshot_asked_of_a_headless_run_is_declined_with_a_warning_on_standard_error()
     {
         using var temp = new TempFolder();
         string shot = temp.File("none.png");
@@ -33,7 +33,9 @@ public class HeadlessRunTests
         var result = DesktopProgram.Run(Timeout, "--headless", "--frames", "1", "--screenshot", shot, "--data-dir", temp.Path);
 
         Assert.True(result.ExitCode == ExitCode.Ok, result.All);
-        Assert.Contains("WARNING: --screenshot", result.Output);
+        Assert.Contains("WARNING: --screenshot", result.Error);
+        Assert.DoesNotContain("WARNING", result.Output);
+        Assert.Contains("Scene 'Main Menu' loaded", result.Output);
         Assert.False(File.Exists(shot));
     }
 

@@ -11,6 +11,8 @@ public class LaunchCommandTests
         { ["--data-dir", "some/dir", "--mute"], new LaunchOptions { DataDir = "some/dir", Mute = true } },
         { ["--frames", "30", "--screenshot", "out.PNG"], new LaunchOptions { Frames = 30, Screenshot = "out.PNG" } },
         { ["--headless", "--frames", "1"], new LaunchOptions { Headless = true, Frames = 1 } },
+        { ["--data-dir", "-dashed"], new LaunchOptions { DataDir = "-dashed" } },
+        { ["--window", "1024x576"], new LaunchOptions { Window = new WindowSize(1024, 576) } },
     };
 
     [Theory]
@@ -29,6 +31,8 @@ public class LaunchCommandTests
     [InlineData("--frames", "--frames", "many")]
     [InlineData("--screenshot must name a .png file", "--screenshot", "shot.jpg")]
     [InlineData("--data-dir needs a folder", "--data-dir", " ")]
+    [InlineData("--window: \"1024\" is not a size", "--window", "1024")]
+    [InlineData("--window: 320x180 is out of range", "--window", "320x180")]
     [InlineData("--fly", "--fly")]
     public void Bad_input_is_a_usage_error_that_launches_nothing(string message, params string[] args)
     {
@@ -37,6 +41,21 @@ public class LaunchCommandTests
         Assert.Equal(ExitCode.Usage, code);
         Assert.Null(launched);
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("--frames needs a value: --frames N.", "--frames", "--headless")]
+    [InlineData("--frames needs a value: --frames N.", "--headless", "--frames")]
+    [InlineData("--scene needs a value: --scene NAME.", "--scene", "--mute")]
+    [InlineData("--report needs a value: --report FILE.", "--report", "-h")]
+    [InlineData("--boxes needs a value: --boxes N.", "bench", "render", "--boxes", "--msaa")]
+    public void An_option_without_its_value_is_named_in_one_line(string line, params string[] args)
+    {
+        var (code, launched, error) = Run(args);
+
+        Assert.Equal(ExitCode.Usage, code);
+        Assert.Null(launched);
+        Assert.Equal(line + Environment.NewLine, error);
     }
 
     [Fact]
@@ -49,7 +68,7 @@ public class LaunchCommandTests
 
         Assert.Equal(ExitCode.Ok, code);
         Assert.Null(launched);
-        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--headless", "--mute", "bench" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--headless", "--mute", "--autoplay", "--report", "--window", "bench" })
             Assert.Contains(option, output.ToString());
     }
 

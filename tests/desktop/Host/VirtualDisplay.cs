@@ -6,22 +6,27 @@ namespace Farebox.Desktop.Tests.Host;
 /// A screen for window tests: the session's own display when there is one, otherwise a private
 /// Xvfb started for the tests of one class and stopped after them.
 /// </summary>
-public sealed class VirtualDisplay : IDisposable
+public class VirtualDisplay : IDisposable
 {
     readonly Process? _xvfb;
 
-    public VirtualDisplay()
+    public VirtualDisplay() : this("1280x720x24", sessionDisplayWillDo: true) { }
+
+    /// <param name="screen">The private screen's width x height x depth.</param>
+    /// <param name="sessionDisplayWillDo">False when the tests need a screen of exactly this size.</param>
+    protected VirtualDisplay(string screen, bool sessionDisplayWillDo)
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+        bool hasDisplay = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
+        if (sessionDisplayWillDo && (!OperatingSystem.IsLinux() || hasDisplay))
             return;
-        if (FindOnPath("Xvfb") is not { } xvfb)
+        if (!OperatingSystem.IsLinux() || FindOnPath("Xvfb") is not { } xvfb)
         {
-            Unavailable = "No display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb).";
+            Unavailable = $"A private {screen} screen needs Xvfb (apt-get install xvfb).";
             return;
         }
         // -displayfd makes Xvfb pick a free display and print its number once it accepts clients.
         var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
         _xvfb = Process.Start(start)!;
         _xvfb.ErrorDataReceived += (_, _) => { };
         _xvfb.BeginErrorReadLine();
@@ -54,3 +59,6 @@ public sealed class VirtualDisplay : IDisposable
         _xvfb.WaitForExit(5000);
     }
 }
+
+/// <summary>A private 1024x576 screen, smaller than the window's old fixed size, whatever display the session has.</summary>
+public sealed class SmallScreen() : VirtualDisplay("1024x576x24", sessionDisplayWillDo: false);

@@ -14,9 +14,12 @@ public class WindowSmokeTests(VirtualDisplay display) : IClassFixture<VirtualDis
         string shot = temp.File("menu.png");
 
         var result = DesktopProgram.Run(display.Variables, null, Timeout,
-            "--frames", "30", "--screenshot", shot, "--mute", "--data-dir", temp.Path);
+            "--frames", "30", "--screenshot", shot, "--mute", "--window", "1280x720", "--data-dir", temp.Path);
 
         Assert.True(result.ExitCode == ExitCode.Ok, result.All);
+        // Standard error carries the log's warnings and errors only, no native libraries' chatter.
+        Assert.All(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries),
+            line => Assert.True(line.StartsWith("WARNING: ") || line.StartsWith("ERROR: "), $"Not a log line: {line}"));
         var picture = Picture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors > 16, $"Only {picture.DistinctColors} colours in the picture.");
@@ -28,6 +31,7 @@ public class WindowSmokeTests(VirtualDisplay display) : IClassFixture<VirtualDis
     {
         Skip.If(display.Unavailable is not null, display.Unavailable);
         using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("shots"));
 
         var result = DesktopProgram.Run(display.Variables, temp.Path, Timeout,
             "--frames", "2", "--screenshot", "shots/first.png", "--mute", "--data-dir", temp.Path);

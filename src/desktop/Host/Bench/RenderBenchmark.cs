@@ -31,7 +31,7 @@ static class RenderBenchmark
         SceneList.RegisterAll(engine.Scenes);
         engine.Scenes.Register(new SceneDefinition(FieldScene, scene => BuildField(scene, setup.Boxes)));
         engine.StartScene(setup.Scene ?? FieldScene);
-        if (!GameWindow.Open(engine.Log, vsync: false, msaa: setup.Msaa)) return ExitCode.Failed;
+        if (!GameWindow.Open(engine.Log, WindowSize.Reference, remembered: null, vsync: false, msaa: setup.Msaa)) return ExitCode.Failed;
         try
         {
             using var renderer = new SceneRenderer();
