@@ -26,7 +26,7 @@ sealed class DrivingHints : Behaviour
 
     string Next(VehicleController bus)
     {
-        if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : "Press START ENGINE (bottom right) to start the bus";
+        if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : "Press START, beside the gauges, to start the engine";
 
         BusStop? here = null;
         foreach (var stop in Engine.FindBehaviours<BusStop>())
