@@ -7,7 +7,9 @@ public sealed record LogEntry(LogLevel Level, string Message);
 /// <summary>
 /// The game's debug log: every line goes to the console and, when a file is given, to the log file
 /// in the data folder. The most recent lines stay in memory so tests (and the report of a scripted
-/// run) can read what was said; counts cover the whole run.
+/// run) can read what was said; counts cover the whole run. Opening the file keeps the previous
+/// run's log beside it (farebox.log becomes farebox.1.log), because a warning about the player's
+/// data is often read only after the game was started again.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
@@ -41,16 +43,39 @@ public sealed class DebugLog : IDisposable
 
     public void OpenFile(string path)
     {
+        string? notKept = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             _file?.Dispose();
-            _file = new StreamWriter(path, append: false) { AutoFlush = true };
+            notKept = KeepPrevious(path);
+            // Appending when the previous log could not be moved keeps it in the file itself.
+            _file = new StreamWriter(path, append: notKept is not null) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _file = null;
             Warning($"Log file {path} cannot be written ({e.Message}); logging to the console only.");
+            return;
+        }
+        if (notKept is not null) Warning($"The previous log could not be kept as {PreviousOf(path)} ({notKept}); this run's lines follow it in {path}.");
+    }
+
+    /// <summary>Where the previous run's log is kept: one generation, beside the current one.</summary>
+    static string PreviousOf(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+
+    // Null when the previous log is kept or there is none; otherwise why it stays where it is.
+    static string? KeepPrevious(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Move(path, PreviousOf(path), overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 
