@@ -14,13 +14,24 @@ internal sealed class RecoverableFile(string path, string description, DebugLog 
 
     public string FilePath => path;
 
-    /// <summary>The file's bytes; null when there is none yet or it could not be read (then it is set aside).</summary>
+    /// <summary>A file of the player's data is a few KiB; anything larger is damage, and is not read into memory.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>The file's bytes; null when there is none yet or it could not be read or is too large (then it is set aside).</summary>
     public byte[]? Read()
     {
         AtomicFile.RemoveLeftover(path);
+        string fault;
         try
         {
-            return File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length <= MaxBytes)
+            {
+                byte[] bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
+                return bytes;
+            }
+            fault = $"is {stream.Length} bytes long, more than the {MaxBytes} such a file may have";
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -28,9 +39,11 @@ internal sealed class RecoverableFile(string path, string description, DebugLog 
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside($"cannot be read ({e.GetType().Name})");
-            return null;
+            fault = $"cannot be read ({e.GetType().Name})";
         }
+        // Only once the stream is closed: an open file cannot be moved on Windows.
+        SetAside(fault);
+        return null;
     }
 
     /// <param name="fault">Why the file cannot be used; never anything of its contents.</param>

@@ -26,6 +26,8 @@ public class SettingsFileRecoveryTests
         { "string as a number", Utf8(Valid.Replace("\"a@b.c\"", "5")) },
         { "invalid UTF-8 in a string", [.. Utf8(Valid[..^3]), 0xFF, .. Utf8("\"}}")] },
         { "binary garbage", Enumerable.Range(0, 512).Select(i => (byte)(i * 37 + 11)).ToArray() },
+        // Complete and valid, but no settings file grows that large: refused without being parsed.
+        { "larger than 1 MiB", Utf8(Valid.Replace("a@b.c", new string('x', 1 << 20))) },
     };
 
     [Theory]
