@@ -47,9 +47,13 @@ public class SettingsFileRecoveryTests
     public void A_damaged_file_is_kept_aside_and_every_readable_entry_is_recovered_for_good(string kind, byte[] contents, string[] recovered, string outcome)
     {
         using var folder = new TempDataFolder();
+        folder.Open().Credentials.Write(CredentialStore.PasswordEntry, "secret");
         File.WriteAllBytes(folder.SettingsFile, contents);
 
-        AssertValues(folder.Open(), recovered);
+        var settings = folder.Open();
+
+        AssertValues(settings, recovered);
+        Assert.Equal("secret", settings.Credentials.Read(CredentialStore.PasswordEntry));
 
         var warning = Assert.Single(folder.Log.Entries, entry => entry.Level == LogLevel.Warning);
         string kept = Assert.Single(Directory.GetFiles(folder.Path, "settings.corrupt-*.json"));
