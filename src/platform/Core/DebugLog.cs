@@ -7,7 +7,9 @@ public sealed record LogEntry(LogLevel Level, string Message);
 /// <summary>
 /// The game's debug log: every line goes to the console and, once a file is opened, to the log file
 /// in the data folder. The most recent lines stay in memory so tests (and the report of a scripted
-/// run) can read what was said; counts cover the whole run.
+/// run) can read what was said; counts cover the whole run. Opening the file keeps the previous
+/// run's log beside it (farebox.log becomes farebox.1.log), because a warning about the player's
+/// data is often read only after the game was started again.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
@@ -46,14 +48,36 @@ public sealed class DebugLog : IDisposable
     public bool Contains(string text) => _recent.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
 
     /// <summary>
-    /// Starts the log file afresh; throws IOException or UnauthorizedAccessException when it cannot be
-    /// written, so the caller can say once what the unusable folder means.
+    /// Starts the log file, keeping the previous run's beside it; throws IOException or
+    /// UnauthorizedAccessException when it cannot be written, so the caller can say once what the
+    /// unusable folder means.
     /// </summary>
     public void OpenFile(string path)
     {
-        var file = new StreamWriter(path, append: false) { AutoFlush = true };
+        string? notKept = KeepPrevious(path);
+        // Appending when the previous log could not be moved keeps it in the file itself.
+        var file = new StreamWriter(path, append: notKept is not null) { AutoFlush = true };
         _file?.Dispose();
         _file = file;
+        if (notKept is not null) Warning($"The previous log could not be kept as {PreviousOf(path)} ({notKept}); this run's lines follow it in {path}.");
+    }
+
+    /// <summary>Where the previous run's log is kept: one generation, beside the current one.</summary>
+    static string PreviousOf(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+
+    // Null when the previous log is kept or there is none; otherwise why it stays where it is.
+    static string? KeepPrevious(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Move(path, PreviousOf(path), overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     void Write(LogLevel level, string message)

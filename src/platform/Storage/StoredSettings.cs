@@ -5,18 +5,19 @@ namespace Farebox.Platform;
 /// read names a default, which stands for a key never written, erased, or written with another type.
 /// Writes are seen at once by every later read; they reach the disk when the engine calls
 /// <see cref="SaveIfChanged"/> at the end of a frame, or <see cref="Save"/> on scene load and on quit.
-/// Nothing here throws: damage and failing disks are reported to the debug log.
+/// Nothing here throws: damage and failing disks are reported to the debug log, and a damaged file
+/// gives up only the entries that cannot be read (see <see cref="StoredJsonFile"/>).
 /// </summary>
 public sealed class StoredSettings
 {
     public const string FileName = "settings.json";
 
     readonly Dictionary<string, object> _values;
-    readonly SettingsFile? _file;
+    readonly StoredJsonFile? _file;
     // After a failed save, the end-of-frame save waits for the next change instead of retrying every frame.
     bool _waitForNextChange;
 
-    StoredSettings(Dictionary<string, object> values, SettingsFile? file, CredentialStore credentials)
+    StoredSettings(Dictionary<string, object> values, StoredJsonFile? file, CredentialStore credentials)
     {
         _values = values;
         _file = file;
@@ -25,7 +26,8 @@ public sealed class StoredSettings
 
     /// <summary>
     /// Opens the settings and the credential store kept in <paramref name="dataFolder"/>, creating the
-    /// folder when missing. A missing file means defaults; a damaged one is set aside with one warning.
+    /// folder when missing. A missing file means defaults; a damaged one is kept aside with one warning
+    /// and every entry still readable is recovered; one of a newer format is read but never written.
     /// </summary>
     public static StoredSettings Open(string dataFolder, DebugLog log)
     {
@@ -38,7 +40,7 @@ public sealed class StoredSettings
             log.Warning($"Data folder {dataFolder} cannot be created ({e.GetType().Name}); progress is kept for this run only.");
             return InMemory();
         }
-        var file = new SettingsFile(Path.Combine(dataFolder, FileName), log);
+        var file = new StoredJsonFile(Path.Combine(dataFolder, FileName), "Stored settings file", SettingsFormat.Format, log);
         return new StoredSettings(file.Load(), file, CredentialStore.Open(dataFolder, log));
     }
 
@@ -68,7 +70,9 @@ public sealed class StoredSettings
     /// <summary>Removes every key and the credential store's password entry.</summary>
     public void EraseAll()
     {
-        if (_values.Count > 0)
+        // What a newer version added goes too: erasing means starting over, also for that version.
+        bool forgotOthers = _file?.ForgetKept() ?? false;
+        if (_values.Count > 0 || forgotOthers)
         {
             _values.Clear();
             Changed();

@@ -16,3 +16,12 @@ sealed class UnixTheoryAttribute : TheoryAttribute
         if (OperatingSystem.IsWindows()) Skip = "Windows keeps the credential key itself and has no file modes.";
     }
 }
+
+/// <summary>For what depends on Linux's own limits, such as its 4096-byte path length.</summary>
+sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Relies on the path length limit of Linux.";
+    }
+}
