@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using static Farebox.Platform.StoredJson;
 
 namespace Farebox.Platform;
 
@@ -96,11 +96,4 @@ internal static class SettingsFormat
 
     static object? StringValue(JsonElement element) =>
         element.ValueKind == JsonValueKind.String ? element.GetString() : null;
-
-    // A string with a lone surrogate cannot be written as JSON; its UTF-8 form carries U+FFFD instead.
-    static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
-
-    // Editors on Windows like to add one when someone opens the file by hand.
-    static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
-        bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsMemory(Encoding.UTF8.Preamble.Length) : bytes;
 }
