@@ -5,6 +5,7 @@ using Farebox.Game.Driving;
 using Farebox.Game.Flow;
 using Farebox.Platform;
 using Farebox.Platform.Music;
+using Farebox.Platform.Timeline;
 
 namespace Farebox.Game.Scenes;
 
@@ -37,6 +38,20 @@ public static class PlaySceneSetup
         var clicks = scene.Create("Click Sound");
         var source = clicks.AddComponent(new SoundSource { Clip = Content.Sounds.Click, Volume = 0.7f });
         clicks.AddComponent(new ClickSound { Source = source });
+    }
+
+    /// <summary>
+    /// The crash bookkeeping on "CrashManager", with the director the bus reaches it through, its crash
+    /// sounds, and the crash and fail screens on <paramref name="endScreens"/>, whose ways out are the pause menu's.
+    /// </summary>
+    public static CrashManager Crashes(Scene scene, SceneObject endScreens, pause_menu menu)
+    {
+        var crashes = scene.Create(SceneConventions.CrashManagerName);
+        crashes.AddComponent(new Director());
+        var sound = crashes.AddComponent(new SoundSource { Volume = 0.9f });
+        var manager = crashes.AddComponent(new CrashManager { randomSound = sound, audioSources = [.. Content.Sounds.Crashes] });
+        CrashScreens.Build(endScreens, manager, menu);
+        return manager;
     }
 
     /// <summary>The ad controller's object; the first scene that holds it keeps it for the whole run.</summary>

@@ -9,7 +9,8 @@ namespace Farebox.Game.Scenes.Level1;
 
 /// <summary>
 /// One line that tells a newcomer the next step and the keys for it: start the engine, drive to
-/// the stop, collect the passengers, drive on. It also shows the depart button while the bus is held.
+/// the stop, collect the passengers, drive on. It also shows the depart button while the bus is held
+/// at a stop, never while a crash holds it.
 /// </summary>
 sealed class DrivingHints : Behaviour
 {
@@ -19,9 +20,10 @@ sealed class DrivingHints : Behaviour
     protected override void OnFrame()
     {
         var bus = VehicleController.ActivePlayer(Engine);
-        DepartButton?.SetActive(bus is { CustomizationMode: true });
+        bool crashing = FindBehaviour<impactDetector>() is { SequencesRunning: > 0 };
+        DepartButton?.SetActive(bus is { CustomizationMode: true } && !crashing);
         if (Hint is null || bus is null) return;
-        Hint.Text = Next(bus);
+        Hint.Text = crashing ? "Crash! The bus is stopped: wait a moment" : Next(bus);
     }
 
     string Next(VehicleController bus)
