@@ -39,7 +39,7 @@ public static class CrashScreens
 
     static SceneObject FailScreen(SceneObject canvas, pause_menu menu)
     {
-        var (screen, panel) = EndScreenKit.Screen(canvas, FailScreenName, new Rgba(8, 12, 20, 170), UiAnchor.Center, new Vector2(0, -40), new Vector2(620, 380),
+        var (screen, panel) = EndScreenKit.Screen(canvas, FailScreenName, new Rgba(8, 12, 20, 170), UiAnchor.Center, new Vector2(0, -40), new Vector2(620, 330),
             new Rgba(24, 16, 20, 235));
         screen.AddComponent(new autodisableRigDol());
         Gui.Text(panel, "Title", "TRIP OVER", 56f, UiAnchor.Top, new Vector2(0, 24), new Vector2(560, 70), color: Gui.Stop);

@@ -59,7 +59,7 @@ public static class PlaySceneSetup
 
     /// <summary>
     /// Starts the scene at normal speed with the bus's engine off, whatever the scene before left, and
-    /// the banner up until the engine starts.
+    /// the banner up until the engine starts; the scene is the current level of the level progress.
     /// </summary>
     public static void StartState(Scene scene)
     {
@@ -67,5 +67,6 @@ public static class PlaySceneSetup
         rules.AddComponent(new TimeScale());
         rules.AddComponent(new killEngine());
         rules.AddComponent(new ShowBanner());
+        rules.AddComponent(new CurrentLevel());
     }
 }

@@ -15,16 +15,20 @@ sealed class CrashStage : IDisposable
 {
     public readonly DrivingStage Stage;
     public CrashManager Manager = null!;
+    public pause_menu Pause = null!;
+    public SceneObject EndScreens = null!;
 
-    public CrashStage(Action<Scene>? extra = null)
+    /// <param name="extra">Builds more of the scene, with the pause menu and the end screens' canvas at hand.</param>
+    public CrashStage(Action<Scene, CrashStage>? extra = null)
     {
         Stage = new DrivingStage(scene =>
         {
             PlaySceneSetup.Ads(scene);
             PlaySceneSetup.Sounds(scene);
-            var pause = PauseMenuBuilder.Build(scene);
-            Manager = PlaySceneSetup.Crashes(scene, EndScreenKit.Canvas(scene), pause);
-            extra?.Invoke(scene);
+            Pause = PauseMenuBuilder.Build(scene);
+            EndScreens = EndScreenKit.Canvas(scene);
+            Manager = PlaySceneSetup.Crashes(scene, EndScreens, Pause);
+            extra?.Invoke(scene, this);
         });
         Ads.FailureRate = 0f;
         Game.Frames(2);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Farebox.Game.Content;
 using Farebox.Game.Driving;
 using Farebox.Game.World;
 using Farebox.Platform;
@@ -52,8 +53,11 @@ sealed class DrivingHints : Behaviour
         }
         if (name is null)
         {
-            float toEnd = route.FinishDistance - along;
-            return toEnd > 5f ? $"All stops served. Drive to the end of the line: {Metres(toEnd)}" : "End of the line!";
+            float toLine = route.FinishDistance - along;
+            if (toLine > Level1Layout.FinishZoneLength)
+                return $"All stops served. Stop inside the finish, at the chequered gate: {Metres(toLine - Level1Layout.FinishZoneLength / 2)}";
+            if (toLine > -(Level1Layout.FinishOverrun + BusModel.Length / 2)) return "Stop inside the finish: brake with S or Space";
+            return "You passed the finish: back up into it with S";
         }
         return $"Drive to {name}, under the yellow arrow: {Metres(nearest)}  (W A S D to drive)";
     }

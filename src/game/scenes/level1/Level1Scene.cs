@@ -37,6 +37,7 @@ public static class Level1Scene
         var pause = PauseMenuBuilder.Build(scene);
         var endScreens = EndScreenKit.Canvas(scene);
         PlaySceneSetup.Crashes(scene, endScreens, pause);
+        FinishBuilder.Build(scene, WinScreen.Build(scene, endScreens, pause, SceneList.LevelAfter(Name)));
         scene.Create(SceneConventions.RouteName).AddComponent(new RouteLine { Path = Level1Layout.Route, FinishDistance = Level1Layout.FinishDistance });
     }
 
