@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farebox.Game.Driving;
+using Farebox.Game.Flow;
 using Farebox.Game.Ui;
 using Farebox.Platform;
 using Farebox.Platform.Widgets;
@@ -8,8 +9,8 @@ namespace Farebox.Game.Scenes;
 
 /// <summary>
 /// What the crash, fail and win screens share: one canvas above the driving screen (and below the
-/// pause menu), a screen object per end screen, hidden until its moment, and a row of the pause
-/// menu's ways out. Everything stands clear of the banner strip at the bottom centre.
+/// pause menu), a screen object per end screen, hidden until its moment and showing the cursor while
+/// up, and a row of the pause menu's ways out. Everything stands clear of the banner strip at the bottom centre.
 /// </summary>
 public static class EndScreenKit
 {
@@ -29,6 +30,7 @@ public static class EndScreenKit
         screen.AddComponent(new UiRect().Fill());
         if (dim.A > 0) screen.AddComponent(new Image { Color = dim });
         var panel = Gui.Panel(screen, name + " Panel", anchor, position, size, panelColor, 24f);
+        screen.AddComponent(new CursorWhileShown());
         screen.SetActive(false);
         return (screen, panel);
     }

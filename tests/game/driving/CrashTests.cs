@@ -39,6 +39,7 @@ public class CrashTests : IDisposable
     public void A_costly_crash_runs_its_sequence_on_the_timeline()
     {
         _stage.Click(DrivingScreen.StartButtonName);
+        Engine.CursorVisible = false;
         var radio = Engine.FindBehaviour<Platform.Music.MusicPlayer>()!;
         var adverts = _stage.CountAdvertRequests();
         double contact = _stage.Ram(15f);
@@ -51,19 +52,21 @@ public class CrashTests : IDisposable
         Assert.True(Manager.randomSound!.IsPlaying);
         Assert.Contains(Manager.randomSound.Clip, Manager.audioSources);
 
-        (double At, int Chances, bool Held, bool Zoomed, bool Muted, bool CrashScreen, bool DrivingScreen, int Adverts)[] timeline =
+        // The cursor shows with the crash screen's buttons and goes with them.
+        (double At, int Chances, bool Held, bool Zoomed, bool Muted, bool CrashScreen, bool DrivingScreen, bool Cursor, int Adverts)[] timeline =
         [
-            (2.9, 3, true, true, true, false, true, 0),
-            (3.1, 2, true, true, true, true, false, 0),
-            (5.9, 2, true, true, true, true, false, 0),
-            (6.1, 2, false, false, true, true, false, 0),
-            (6.9, 2, false, false, true, true, false, 0),
-            (7.1, 2, false, false, false, false, true, 1),
+            (2.9, 3, true, true, true, false, true, false, 0),
+            (3.1, 2, true, true, true, true, false, true, 0),
+            (5.9, 2, true, true, true, true, false, true, 0),
+            (6.1, 2, false, false, true, true, false, true, 0),
+            (6.9, 2, false, false, true, true, false, true, 0),
+            (7.1, 2, false, false, false, false, true, false, 1),
         ];
         foreach (var step in timeline)
         {
             _stage.RunUntil(contact, step.At);
-            var seen = (step.At, Manager.TotalChances, _stage.Held, _stage.Zoomed, !_stage.GameSoundsOn, _stage.CrashScreenShown, _stage.DrivingScreenShown, adverts());
+            var seen = (step.At, Manager.TotalChances, _stage.Held, _stage.Zoomed, !_stage.GameSoundsOn, _stage.CrashScreenShown, _stage.DrivingScreenShown,
+                Engine.CursorVisible, adverts());
             Assert.Equal(step, seen);
         }
         Assert.False(radio.IsPlaying);

@@ -27,9 +27,12 @@ public class EndScreenWaysOutTests
         var engine = game.Engine;
         game.Frames(10);
         var before = engine.ActiveScene;
+        // As after a restart from the pause menu: the trip hides the cursor, the screen must bring it back.
+        engine.CursorVisible = false;
 
         var shown = Reach(game, screen);
         Assert.True(shown.ActiveInHierarchy, $"the {screen} screen did not show");
+        Assert.True(engine.CursorVisible);
         Assert.True(engine.Widgets.TryClick(control, out string reason), $"{control}: {reason}");
         game.Frames(5);
 
