@@ -99,7 +99,7 @@ public static class Sounds
     static AudioClip MakeCrash(int seed, float heaviness, int glassPieces)
     {
         var rng = new Random(seed);
-        var s = Synth.Buffer(1.6f);
+        var s = Synth.Buffer(1.3f);
         double thud = (50 + rng.NextDouble() * 25) / heaviness;
         // Panels ring at inharmonic partials, each dying away at its own rate: that is what makes it metal.
         var panels = Enumerable.Range(0, 6)
@@ -141,7 +141,7 @@ public static class Sounds
             for (int j = 0; j < count && first + j < s.Length; j++)
             {
                 float t = j / (float)Synth.Rate;
-                float env = MathF.Exp(-t * (30f / length) * 0.1f) * Synth.Envelope(t, length, 0.001f, length * 0.5f);
+                float env = MathF.Exp(-3f * t / length) * Synth.Envelope(t, length, 0.001f, length * 0.5f);
                 s[first + j] += gain * env * (Synth.Sine(t * frequency) + 0.4f * Synth.Sine(t * frequency * 2.76) + 0.3f * ((float)rng.NextDouble() * 2 - 1));
             }
         }
