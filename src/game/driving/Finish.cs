@@ -43,6 +43,7 @@ public sealed class Finish : Behaviour
         WinCanvas?.SetActive(true);
         if (Won) return;
         Won = true;
+        if (WinCanvas is null) Log.Warning($"Finish on '{Owner.Name}' has no win screen to show; the trip is won without one.");
         DrivingCanvas.Show(Engine, false);
     }
 

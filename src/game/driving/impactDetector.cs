@@ -36,14 +36,7 @@ public sealed class impactDetector : Behaviour
     readonly List<SteppedTask> _sequences = [];
 
     /// <summary>Crash sequences now running: more than one when crashes follow each other closely.</summary>
-    public int SequencesRunning
-    {
-        get
-        {
-            _sequences.RemoveAll(task => !task.IsRunning);
-            return _sequences.Count;
-        }
-    }
+    public int SequencesRunning => _sequences.Count(task => task.IsRunning);
 
     protected override void OnFirstFrame()
     {
@@ -71,6 +64,7 @@ public sealed class impactDetector : Behaviour
             return;
         }
         Hold(true);
+        _sequences.RemoveAll(task => !task.IsRunning);
         _sequences.Add(StartTask(CrashSequence()));
         manager.RandomSoundness();
     }
