@@ -5,7 +5,7 @@ using Farebox.Platform;
 namespace Farebox.Desktop.Host;
 
 /// <summary>
-/// The engine of one run with its data folder, log and stored settings, started on the first scene.
+/// The engine of one run with its data folder, log, stored settings and level progress, started on the first scene.
 /// Disposing it saves what must outlive the run; the window and the headless loop share it.
 /// </summary>
 public sealed class GameSession : IDisposable
@@ -34,8 +34,12 @@ public sealed class GameSession : IDisposable
     {
         var log = new DebugLog(output, problems);
         string? folder = OpenDataFolder(options.DataDir ?? Platform.DataFolder.Default(), log);
-        var settings = folder is null ? StoredSettings.InMemory() : StoredSettings.Open(folder, log);
-        var engine = new Engine(new EngineOptions { Log = log, Settings = settings });
+        var engine = new Engine(new EngineOptions
+        {
+            Log = log,
+            Settings = folder is null ? StoredSettings.InMemory() : StoredSettings.Open(folder, log),
+            Progress = folder is null ? LevelProgress.InMemory() : LevelProgress.Open(folder, log),
+        });
         SceneList.RegisterAll(engine.Scenes);
         engine.StartScene(options.Scene);
         return new GameSession(engine, folder, options);

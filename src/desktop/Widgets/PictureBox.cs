@@ -7,7 +7,7 @@ namespace Farebox.Desktop.Widgets;
 /// <summary>
 /// The pictures that images and buttons name: PNG files from the assets' pictures folder, loaded
 /// once on first use, and a few shapes drawn in code ("circle", "ring", "spinner", "check",
-/// "cross", and the four arrows) that need no file.
+/// "cross", "star", and the four arrows) that need no file.
 /// </summary>
 sealed class PictureBox(string folder) : IDisposable
 {
@@ -93,6 +93,9 @@ sealed class PictureBox(string folder) : IDisposable
             case "arrow-up":
                 Raylib.DrawTriangle(c + new Vector2(0, -0.32f) * size, c + new Vector2(-0.32f, 0.22f) * size, c + new Vector2(0.32f, 0.22f) * size, color);
                 return true;
+            case "star":
+                Star(c, half * 0.98f, color);
+                return true;
             case "arrow-down":
                 Raylib.DrawTriangle(c + new Vector2(0, 0.32f) * size, c + new Vector2(0.32f, -0.22f) * size, c + new Vector2(-0.32f, -0.22f) * size, color);
                 return true;
@@ -114,6 +117,21 @@ sealed class PictureBox(string folder) : IDisposable
             var c = new Color(color.R, color.G, color.B, (byte)(color.A * t * t));
             Raylib.DrawRing(centre, inner, outer, a0, a1, 6, c);
         }
+    }
+
+    /// <summary>A five-pointed star, point up, as a fan of triangles round its centre.</summary>
+    static void Star(Vector2 centre, float radius, Color color)
+    {
+        const int points = 5;
+        float inner = radius * 0.45f;
+        Vector2 Corner(int i)
+        {
+            float angle = -MathF.PI / 2 + i * MathF.PI / points;
+            float r = i % 2 == 0 ? radius : inner;
+            return centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+        }
+        // Raylib wants the corners counter-clockwise on screen, against the way the angle turns here.
+        for (int i = 0; i < 2 * points; i++) Raylib.DrawTriangle(centre, Corner(i + 1), Corner(i), color);
     }
 
     /// <summary>A polyline with round joints and caps.</summary>

@@ -8,6 +8,9 @@ public static class CarModel
 {
     public const float Length = 4.2f, Width = 1.8f, Height = 1.5f;
 
+    /// <summary>Kilograms.</summary>
+    public const float Mass = 1200f;
+
     public static void Build(SceneObject root, Rgba paint)
     {
         Shapes.Box(root, "Body", paint, new Vector3(0, 0.62f, 0), new Vector3(Width, 0.62f, Length));

@@ -13,6 +13,7 @@ public static class Sounds
     static readonly Lazy<AudioClip> _click = new(MakeClick);
     static readonly Lazy<AudioClip> _music = new(MakeMusicLoop);
     static readonly Lazy<AudioClip[]> _chatter = new(() => [MakeChatter(1, 1.0f), MakeChatter(2, 1.25f), MakeChatter(3, 0.85f)]);
+    static readonly Lazy<AudioClip[]> _crashes = new(() => [MakeCrash(1, 1.0f, 18), MakeCrash(2, 0.8f, 30), MakeCrash(3, 1.2f, 10)]);
 
     /// <summary>A two-tone bus horn, about 0.9 s.</summary>
     public static AudioClip Horn => _horn.Value;
@@ -27,6 +28,9 @@ public static class Sounds
 
     /// <summary>Passengers talking, a few variants to pick from at random.</summary>
     public static IReadOnlyList<AudioClip> PassengerChatter => _chatter.Value;
+
+    /// <summary>A bus hitting a car: a thud, crumpling and ringing metal, breaking glass; a few variants to pick from at random.</summary>
+    public static IReadOnlyList<AudioClip> Crashes => _crashes.Value;
 
     static AudioClip MakeHorn()
     {
@@ -90,6 +94,57 @@ public static class Sounds
             t0 += length + (float)rng.NextDouble() * 0.12f;
         }
         return new AudioClip($"chatter {seed}", Synth.Normalize(s, 0.5f));
+    }
+
+    static AudioClip MakeCrash(int seed, float heaviness, int glassPieces)
+    {
+        var rng = new Random(seed);
+        var s = Synth.Buffer(1.3f);
+        double thud = (50 + rng.NextDouble() * 25) / heaviness;
+        // Panels ring at inharmonic partials, each dying away at its own rate: that is what makes it metal.
+        var panels = Enumerable.Range(0, 6)
+            .Select(_ => (Frequency: 250 + rng.NextDouble() * 2400, Decay: 5 + rng.NextDouble() * 16, Gain: 0.12f + (float)rng.NextDouble() * 0.2f))
+            .ToArray();
+        float crumple = 0, grain = 1;
+        int grainLeft = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            // Crumpling is noise in short grains of changing loudness, darker the heavier the hit.
+            if (grainLeft-- <= 0)
+            {
+                grainLeft = (int)(Synth.Rate * (0.004 + rng.NextDouble() * 0.012));
+                grain = 0.2f + (float)rng.NextDouble();
+            }
+            crumple += ((float)rng.NextDouble() * 2 - 1 - crumple) * (0.35f / heaviness);
+            float sample = 1.2f * MathF.Exp(-t * 16) * Synth.Sine(t * thud * (1 - 0.25 * t));
+            sample += 0.9f * MathF.Exp(-t * 6) * grain * crumple;
+            foreach (var (frequency, decay, gain) in panels)
+                sample += gain * MathF.Exp(-t * (float)decay) * Synth.Sine(t * frequency);
+            s[i] = sample;
+        }
+        AddGlass(s, rng, glassPieces);
+        return new AudioClip($"crash {seed}", Synth.Normalize(s, 0.85f));
+    }
+
+    /// <summary>Shards of glass: short, bright pings falling mostly just after the hit, and fewer later.</summary>
+    static void AddGlass(float[] s, Random rng, int pieces)
+    {
+        for (int k = 0; k < pieces; k++)
+        {
+            double late = rng.NextDouble();
+            float start = 0.03f + (float)(late * late) * 1.1f;
+            double frequency = 2200 + rng.NextDouble() * 5000;
+            float length = 0.04f + (float)rng.NextDouble() * 0.2f;
+            float gain = 0.15f + (float)rng.NextDouble() * 0.25f * (1f - start / 1.2f);
+            int first = (int)(start * Synth.Rate), count = (int)(length * Synth.Rate);
+            for (int j = 0; j < count && first + j < s.Length; j++)
+            {
+                float t = j / (float)Synth.Rate;
+                float env = MathF.Exp(-3f * t / length) * Synth.Envelope(t, length, 0.001f, length * 0.5f);
+                s[first + j] += gain * env * (Synth.Sine(t * frequency) + 0.4f * Synth.Sine(t * frequency * 2.76) + 0.3f * ((float)rng.NextDouble() * 2 - 1));
+            }
+        }
     }
 
     static AudioClip MakeMusicLoop()

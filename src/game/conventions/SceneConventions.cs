@@ -18,6 +18,8 @@ public static class SceneConventions
 
     /// <summary>The one object carrying the trip counter.</summary>
     public const string PassengerCountName = "PassengerCount";
+    /// <summary>The one object carrying the crash bookkeeping (chances left) and the director the bus reaches it through.</summary>
+    public const string CrashManagerName = "CrashManager";
     /// <summary>The ad controller's object, kept across scene loads.</summary>
     public const string AdsName = "Ads";
     /// <summary>The driving screen's canvas.</summary>

@@ -31,4 +31,8 @@ public sealed class GameAudioManager : Behaviour
     }
 
     public void CallAudio() => Invoke(RandomSoundness, SecondsBetweenSounds);
+
+    /// <summary>The sound source on the game-audio manager's object: the game sounds that a crash mutes for a while.</summary>
+    public static SoundSource? SourceInScene(Engine engine) =>
+        engine.FindBehaviour<GameAudioManager>()?.Owner.GetComponent<SoundSource>();
 }

@@ -20,6 +20,11 @@ public sealed class passengerCount : Behaviour
     public Label? CountText;
     public Label? Tripincome;
 
+    /// <summary>Passengers waiting along the route when the trip began, counted on the first frame: what the collection rating rates against.</summary>
+    public int PassengersAtStart { get; private set; }
+
+    protected override void OnFirstFrame() => PassengersAtStart = Engine.FindAllWithTag(SceneConventions.PassengersTag).Count;
+
     protected override void OnFrame()
     {
         if (CountText is not null) CountText.Text = "Passengers: " + Count.ToString(CultureInfo.InvariantCulture);

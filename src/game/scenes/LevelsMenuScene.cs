@@ -24,14 +24,33 @@ public static class LevelsMenuScene
         var canvas = Gui.Canvas(scene, "Levels Canvas");
         Gui.Text(canvas, "Title", "CHOOSE A ROUTE", 56f, UiAnchor.Top, new Vector2(0, 60), new Vector2(900, 80), bold: true, color: Gui.Gold);
 
-        var card = Gui.Panel(canvas, "Level 1 Card", UiAnchor.Left, new Vector2(80, 10), new Vector2(460, 300), WidgetTheme.Panel);
+        var card = Gui.Panel(canvas, "Level 1 Card", UiAnchor.Left, new Vector2(80, 10), new Vector2(460, 330), WidgetTheme.Panel);
         Gui.Text(card, "Name", "Level 1 · Town Loop", 34f, UiAnchor.Top, new Vector2(0, 24), new Vector2(420, 50), bold: true);
+        Record(card, Level1.Level1Scene.Name);
         Gui.Text(card, "About", "1.9 km through the town centre, four stops, fourteen passengers waiting.",
-            22f, UiAnchor.Top, new Vector2(0, 90), new Vector2(400, 90), bold: false, color: WidgetTheme.TextDim.Lerp(Rgba.White, 0.5f), wrap: true);
+            22f, UiAnchor.Top, new Vector2(0, 136), new Vector2(400, 80), bold: false, color: WidgetTheme.TextDim.Lerp(Rgba.White, 0.5f), wrap: true);
         Gui.Button(card, "Play Level 1", UiAnchor.Bottom,
             new Vector2(0, -30), new Vector2(260, 64), Gui.Go, "DRIVE", null, 30f, () => engine.Scenes.Load(Level1.Level1Scene.Name));
 
         Gui.Button(canvas, "Back", UiAnchor.BottomLeft,
             new Vector2(40, -40), new Vector2(180, 56), Gui.Neutral, "BACK", null, 24f, () => engine.Scenes.Load(SceneConventions.MainMenuScene));
+    }
+
+    /// <summary>The level's stars under its name, and a completed badge once it was won.</summary>
+    static void Record(SceneObject card, string level)
+    {
+        var stars = new List<Image>();
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Gui.Area(card, $"Star {i + 1}", UiAnchor.Top, new Vector2((i - 1) * 56f, 84), new Vector2(46, 46));
+            stars.Add(star.AddComponent(new Image { Picture = "star" }));
+        }
+        var badge = Gui.Panel(card, "Completed", UiAnchor.TopRight, new Vector2(-16, -14), new Vector2(150, 34), Gui.Go, 17f);
+        Gui.Area(badge, "Check", UiAnchor.Left, new Vector2(8, 0), new Vector2(26, 26)).AddComponent(new Image { Picture = "check", Color = Rgba.White });
+        Gui.Text(badge, "Caption", "COMPLETED", 16f, UiAnchor.Left, new Vector2(36, 0), new Vector2(108, 30), TextAlign.Left);
+        card.AddComponent(new LevelRecordMarks
+        {
+            Level = level, CompletedMark = badge, Stars = stars, Earned = Gui.Gold, Unearned = new Rgba(255, 255, 255, 45),
+        });
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farebox.Game.Ads;
 using Farebox.Game.Conventions;
+using Farebox.Game.Driving;
 using Farebox.Game.Flow;
 using Farebox.Game.Ui;
 using Farebox.Platform;
@@ -32,7 +33,7 @@ public static class MainMenuScene
         var purse = Gui.Panel(canvas, "Coin Panel", UiAnchor.TopRight, new Vector2(-40, 40), new Vector2(240, 70));
         Gui.Text(purse, "Coin Caption", "COINS", 20f, UiAnchor.Left, new Vector2(20, 0), new Vector2(90, 40), align: TextAlign.Left, bold: false, color: WidgetTheme.TextDim);
         var balance = Gui.Text(purse, "Coin Balance", "$0", 34f, UiAnchor.Right, new Vector2(-20, 0), new Vector2(140, 50), align: TextAlign.Right, bold: true, color: Gui.Gold);
-        purse.AddComponent(new CoinBalanceLabel { Target = balance });
+        purse.AddComponent(new coinsLevel { Coinlable = balance });
 
         var menu = Gui.Panel(canvas, "Menu Panel", UiAnchor.Left, new Vector2(60, 60), new Vector2(360, 300));
         var engine = scene.Engine;

@@ -5,6 +5,7 @@ using Farebox.Game.Driving;
 using Farebox.Game.Flow;
 using Farebox.Platform;
 using Farebox.Platform.Music;
+using Farebox.Platform.Timeline;
 
 namespace Farebox.Game.Scenes;
 
@@ -39,12 +40,26 @@ public static class PlaySceneSetup
         clicks.AddComponent(new ClickSound { Source = source });
     }
 
+    /// <summary>
+    /// The crash bookkeeping on "CrashManager", with the director the bus reaches it through, its crash
+    /// sounds, and the crash and fail screens on <paramref name="endScreens"/>, whose ways out are the pause menu's.
+    /// </summary>
+    public static CrashManager Crashes(Scene scene, SceneObject endScreens, pause_menu menu)
+    {
+        var crashes = scene.Create(SceneConventions.CrashManagerName);
+        crashes.AddComponent(new Director());
+        var sound = crashes.AddComponent(new SoundSource { Volume = 0.9f });
+        var manager = crashes.AddComponent(new CrashManager { randomSound = sound, audioSources = [.. Content.Sounds.Crashes] });
+        CrashScreens.Build(endScreens, manager, menu);
+        return manager;
+    }
+
     /// <summary>The ad controller's object; the first scene that holds it keeps it for the whole run.</summary>
     public static void Ads(Scene scene) => scene.Create(SceneConventions.AdsName).AddComponent(new AdController());
 
     /// <summary>
     /// Starts the scene at normal speed with the bus's engine off, whatever the scene before left, and
-    /// the banner up until the engine starts.
+    /// the banner up until the engine starts; the scene is the current level of the level progress.
     /// </summary>
     public static void StartState(Scene scene)
     {
@@ -52,5 +67,6 @@ public static class PlaySceneSetup
         rules.AddComponent(new TimeScale());
         rules.AddComponent(new killEngine());
         rules.AddComponent(new ShowBanner());
+        rules.AddComponent(new CurrentLevel());
     }
 }

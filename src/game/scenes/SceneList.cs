@@ -13,6 +13,16 @@ public static class SceneList
         new(SceneConventions.LevelsMenuScene, LevelsMenuScene.Build),
     ];
 
+    /// <summary>The play levels in the order a player drives them; the win screen offers the next one.</summary>
+    public static IReadOnlyList<string> Levels { get; } = [Level1.Level1Scene.Name];
+
+    /// <summary>The level to drive after <paramref name="level"/>, or null when it is the last (or no level).</summary>
+    public static string? LevelAfter(string level)
+    {
+        int index = Levels.ToList().IndexOf(level);
+        return index >= 0 && index + 1 < Levels.Count ? Levels[index + 1] : null;
+    }
+
     public static void RegisterAll(SceneManager scenes)
     {
         foreach (var definition in All) scenes.Register(definition);

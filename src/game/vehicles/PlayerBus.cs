@@ -1,13 +1,14 @@
 using System.Numerics;
 using Farebox.Game.Content;
 using Farebox.Game.Conventions;
+using Farebox.Game.Driving;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
 
 namespace Farebox.Game.Vehicles;
 
 /// <summary>The player's bus as a scene builder placed it, with the parts other builders wire to.</summary>
-/// <param name="Root">"Player Bus", tagged "Player": the body, its collider and the controller.</param>
+/// <param name="Root">"Player Bus", tagged "Player": the body, its collider, the controller and the crash handler.</param>
 /// <param name="Looks">The model under the root, drawn between physics steps; cameras follow it.</param>
 /// <param name="Door">The front door's trigger volume, tagged "BusDoor".</param>
 /// <param name="Cameras">The view switch on the main camera.</param>
@@ -57,6 +58,7 @@ public sealed record PlayerBus(SceneObject Root, VehicleController Controller, S
             Wheelbase = wheels.Max(w => w.Z) - wheels.Min(w => w.Z),
         });
         root.AddComponent(new BodySmoothing { Visual = looks });
+        root.AddComponent(new impactDetector());
 
         var door = root.AddChild("Door");
         door.Tag = SceneConventions.BusDoorTag;
@@ -78,11 +80,16 @@ public sealed record PlayerBus(SceneObject Root, VehicleController Controller, S
     static Vector3[] WheelContacts(SceneObject looks) =>
         [.. looks.Children.Where(c => c.Name == "Wheel").Select(w => w.Transform.LocalPosition with { Y = 0f })];
 
+    /// <summary>
+    /// A close, low view of the bus's front from the road side (the kerb side has lamp posts in the
+    /// way), off while driving; the crash sequence
+    /// switches it on, and its depth puts it above the main camera while it is on.
+    /// </summary>
     static Camera ZoomCameraOn(SceneObject looks)
     {
         var zoom = looks.AddChild(SceneConventions.ZoomCameraName);
-        zoom.Transform.LocalPosition = new Vector3(7f, 3.2f, -BusModel.Length / 2 - 5f);
-        zoom.Transform.LookAt(looks.Transform.Position + Vector3.Transform(new Vector3(0, 1.4f, -2f), looks.Transform.Rotation));
-        return zoom.AddComponent(new Camera { Enabled = false, Depth = 10, FieldOfView = 45f });
+        zoom.Transform.LocalPosition = new Vector3(-4.6f, 1.2f, -BusModel.Length / 2 - 4f);
+        zoom.Transform.LookAt(looks.Transform.Position + Vector3.Transform(new Vector3(0, 1.5f, -BusModel.Length / 2 + 2.5f), looks.Transform.Rotation));
+        return zoom.AddComponent(new Camera { Enabled = false, Depth = 10, FieldOfView = 50f });
     }
 }

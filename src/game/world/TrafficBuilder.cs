@@ -24,6 +24,13 @@ public static class TrafficBuilder
             var car = scene.Create($"Car {i + 1}", root);
             car.Tag = SceneConventions.TrafficTag;
             CarModel.Build(car, Palette.Cars[random.Next(Palette.Cars.Length)]);
+            // Solid, so that the bus can hit it; kinematic, because the car drives itself and nothing pushes it aside.
+            car.AddComponent(new RigidBody { IsKinematic = true, Mass = CarModel.Mass });
+            car.AddComponent(new BoxCollider
+            {
+                Size = new Vector3(CarModel.Width, CarModel.Height, CarModel.Length),
+                Center = new Vector3(0, CarModel.Height / 2, 0),
+            });
             car.AddComponent(new TrafficCar
             {
                 Lane = loop,

@@ -3,6 +3,7 @@ namespace Farebox.Platform;
 /// <summary>
 /// Plays a clip. The state here (playing, position) is the truth; the desktop's audio backend
 /// mirrors it to the sound device, and without a device the game runs the same, silently.
+/// A disabled source is silent: disabling it stops its clip, and it plays nothing until enabled again.
 /// </summary>
 public sealed class SoundSource : Component
 {
@@ -23,7 +24,7 @@ public sealed class SoundSource : Component
     /// <summary>Plays the clip from the start, also when it was already playing.</summary>
     public void Play()
     {
-        if (Clip is null) return;
+        if (Clip is null || !Enabled) return;
         Position = 0;
         IsPlaying = true;
         PlayCount++;
@@ -50,6 +51,11 @@ public sealed class SoundSource : Component
     {
         Engine.Audio.Add(this);
         if (PlayOnActivate) Play();
+    }
+
+    private protected override void OnEnabledChanged()
+    {
+        if (!Enabled) Stop();
     }
 
     private protected override void OnNotLive()

@@ -14,6 +14,7 @@ public abstract class Behaviour : Component
     public InputState Input => Engine.Input;
     public DebugLog Log => Engine.Log;
     public StoredSettings Settings => Engine.Settings;
+    public LevelProgress Progress => Engine.Progress;
     public GameRandom Random => Engine.Random;
 
     /// <summary>Once, when the object first becomes active in a running scene, even if this behaviour is disabled.</summary>

@@ -9,7 +9,7 @@ namespace Farebox.Platform;
 /// One frame: input -> widget routing (pointer and keys to the controls) -> first frames ->
 /// physics steps for the scaled time that passed -> first frames of what those steps started ->
 /// frame updates -> stepped tasks -> delayed calls -> end-of-frame waits -> deferred destroys ->
-/// pending scene load -> stored settings saved if changed -> sound sources advance.
+/// pending scene load -> stored settings and level progress saved if changed -> sound sources advance.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
@@ -25,6 +25,7 @@ public sealed partial class Engine : IDisposable
         options ??= new EngineOptions();
         Log = options.Log ?? new DebugLog();
         Settings = options.Settings ?? StoredSettings.InMemory();
+        Progress = options.Progress ?? LevelProgress.InMemory(Log);
         Random = new GameRandom(options.Seed);
         Web = new WebClient(options.WebHandler);
         Behaviours = new BehaviourRunner(this);
@@ -43,6 +44,7 @@ public sealed partial class Engine : IDisposable
     public PhysicsWorld Physics { get; }
     public DebugLog Log { get; }
     public StoredSettings Settings { get; }
+    public LevelProgress Progress { get; }
     public GameRandom Random { get; }
     public WebClient Web { get; }
     public SceneManager Scenes { get; }
@@ -96,6 +98,7 @@ public sealed partial class Engine : IDisposable
         ApplyPendingDestroys();
         Scenes.ApplyPendingLoad();
         Settings.SaveIfChanged();
+        Progress.SaveIfChanged();
         Audio.Advance(Time.UnscaledDelta);
         Input.EndFrame();
     }
@@ -109,7 +112,11 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>Saves what must outlive the run; the host calls it once when the program ends.</summary>
-    public void Shutdown() => Settings.Save();
+    public void Shutdown()
+    {
+        Settings.Save();
+        Progress.Save();
+    }
 
     public void Destroy(SceneObject target)
     {

@@ -6,6 +6,8 @@ public sealed class EngineOptions
     public DebugLog? Log { get; init; }
     /// <summary>Stored settings; in memory when not given.</summary>
     public StoredSettings? Settings { get; init; }
+    /// <summary>The level-progress store; in memory when not given.</summary>
+    public LevelProgress? Progress { get; init; }
     /// <summary>Seed of the random generator, for repeatable runs.</summary>
     public int? Seed { get; init; }
     /// <summary>Replaces the network for web requests, for tests.</summary>

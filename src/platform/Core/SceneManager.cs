@@ -61,6 +61,7 @@ public sealed class SceneManager
     internal void LoadNow(SceneDefinition definition)
     {
         _engine.Settings.Save();
+        _engine.Progress.Save();
         Active?.End();
         var scene = new Scene(_engine, definition.Name, _buildList.IndexOf(definition));
         Active = scene;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farebox.Game.Conventions;
+using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
 using Farebox.Game.Scenes.Level1;
 using Farebox.Platform;
@@ -40,6 +41,29 @@ public class BannerClearanceTests
         Assert.Equal(SceneConventions.LevelsMenuScene, engine.ActiveScene.Name);
         Assert.NotNull(ads.VisibleBanner);
         AssertClear(engine, "the levels menu");
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_crash_fail_and_win_screens_keep_their_controls_clear_of_the_banner(int width, int height)
+    {
+        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
+        var engine = game.Engine;
+        engine.Widgets.ScreenSize = new Vector2(width, height);
+        var ads = AdService.For(engine);
+        ads.FailureRate = 0f;
+        Assert.True(game.Until(() => ads.VisibleBanner is not null, limitSeconds: ads.LoadSeconds + 2f), "the banner never came up");
+
+        var crashes = CrashManager.InScene(engine)!;
+        var screens = new[] { crashes.CrashCanvas!, crashes.FailCanvas!, engine.FindBehaviour<Finish>()!.WinCanvas! };
+        foreach (var screen in screens)
+        {
+            screen.SetActive(true);
+            game.Frames(1);
+            Assert.NotNull(ads.VisibleBanner);
+            AssertClear(engine, $"the {screen.Name}");
+            screen.SetActive(false);
+        }
     }
 
     static void AssertClear(Engine engine, string screen)

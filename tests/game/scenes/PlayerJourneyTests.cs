@@ -1,4 +1,5 @@
 using Farebox.Game.Conventions;
+using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
@@ -61,6 +62,48 @@ public sealed class PlayerJourneyTests : IDisposable
         Press("Quit");
 
         Assert.True(Engine.QuitRequested);
+        Assert.Equal(0, Engine.Log.ErrorCount);
+        Assert.Equal(0, Engine.Log.WarningCount);
+    }
+
+    [Fact]
+    public void A_crash_a_lost_trip_and_a_won_trip_each_end_on_their_screen_and_the_levels_menu_keeps_the_win()
+    {
+        Press("Play");
+        Press("StartBtn");
+        TripShortcuts.CarHitsTheBus(_game);
+        _game.RunFor(3.2f);
+        var crashes = CrashManager.InScene(Engine)!;
+        Assert.True(crashes.CrashCanvas!.ActiveSelf);
+        Assert.Equal("2 chances left!", crashes.Remaining!.Text);
+        Press(CrashScreens.CrashRestartName);
+        Assert.Equal(3, CrashManager.InScene(Engine)!.TotalChances);
+        Assert.Equal(1, Engine.Settings.ReadInt("crashes"));
+
+        // On the last chance, one more hit ends the trip.
+        CrashManager.InScene(Engine)!.TotalChances = 0;
+        TripShortcuts.CarHitsTheBus(_game);
+        Wait(2);
+        Assert.True(CrashManager.InScene(Engine)!.FailCanvas!.ActiveSelf);
+        Press(CrashScreens.FailLevelsMenuName);
+        Assert.Equal(SceneConventions.LevelsMenuScene, Engine.ActiveScene.Name);
+        Assert.Null(Engine.Find("Completed"));
+
+        Press("Play Level 1");
+        Press("StartBtn");
+        TripShortcuts.TowToTheFinish(_game);
+        var win = Engine.FindBehaviour<Finish>()!.WinCanvas!;
+        Assert.True(_game.Until(() => win.ActiveSelf, limitSeconds: 3f), "standing in the finish did not win");
+        Wait(2);
+        Assert.False(VehicleController.ActivePlayer(Engine)!.EngineRunning);
+        Assert.Equal(1, Engine.Settings.ReadInt("rides"));
+        Assert.True(Engine.Find("Star3")!.ActiveSelf);
+        Press(WinScreen.MainMenuName);
+        Assert.Equal(SceneConventions.MainMenuScene, Engine.ActiveScene.Name);
+
+        Press("Levels");
+        Assert.NotNull(Engine.Find("Completed"));
+        Press("Back");
         Assert.Equal(0, Engine.Log.ErrorCount);
         Assert.Equal(0, Engine.Log.WarningCount);
     }

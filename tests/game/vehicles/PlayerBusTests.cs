@@ -30,6 +30,19 @@ public class PlayerBusTests : IDisposable
     }
 
     [Fact]
+    public void The_zoom_camera_is_a_close_low_view_of_the_bus_that_outranks_the_main_camera_when_on()
+    {
+        var zoom = Bus.ZoomCamera;
+        var main = Engine.Find(SceneConventions.MainCameraName)!.GetComponent<Camera>()!;
+        var toBus = Bus.Root.Transform.Position + new Vector3(0, 1.5f, 0) - zoom.Transform.Position;
+
+        Assert.True(zoom.Depth > main.Depth);
+        Assert.InRange(toBus.Length(), 3f, 12f);
+        Assert.InRange(zoom.Transform.Position.Y, 0.5f, 2.5f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(toBus), zoom.Transform.Forward) > 0.8f, "the zoom camera does not face the bus");
+    }
+
+    [Fact]
     public void Started_and_driven_with_the_keys_it_moves_ahead_and_the_hum_rises_with_the_speed()
     {
         var hum = Bus.Root.GetComponentInChildren<SoundSource>()!;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Farebox.Game.Content;
 using Farebox.Game.Driving;
 using Farebox.Game.World;
 using Farebox.Platform;
@@ -9,7 +10,8 @@ namespace Farebox.Game.Scenes.Level1;
 
 /// <summary>
 /// One line that tells a newcomer the next step and the keys for it: start the engine, drive to
-/// the stop, collect the passengers, drive on. It also shows the depart button while the bus is held.
+/// the stop, collect the passengers, drive on. It also shows the depart button while the bus is held
+/// at a stop, never while a crash holds it.
 /// </summary>
 sealed class DrivingHints : Behaviour
 {
@@ -19,9 +21,10 @@ sealed class DrivingHints : Behaviour
     protected override void OnFrame()
     {
         var bus = VehicleController.ActivePlayer(Engine);
-        DepartButton?.SetActive(bus is { CustomizationMode: true });
+        bool crashing = FindBehaviour<impactDetector>() is { SequencesRunning: > 0 };
+        DepartButton?.SetActive(bus is { CustomizationMode: true } && !crashing);
         if (Hint is null || bus is null) return;
-        Hint.Text = Next(bus);
+        Hint.Text = crashing ? "Crash! The bus is stopped: wait a moment" : Next(bus);
     }
 
     string Next(VehicleController bus)
@@ -50,8 +53,11 @@ sealed class DrivingHints : Behaviour
         }
         if (name is null)
         {
-            float toEnd = route.FinishDistance - along;
-            return toEnd > 5f ? $"All stops served. Drive to the end of the line: {Metres(toEnd)}" : "End of the line!";
+            float toLine = route.FinishDistance - along;
+            if (toLine > Level1Layout.FinishZoneLength)
+                return $"All stops served. Stop inside the finish, at the chequered gate: {Metres(toLine - Level1Layout.FinishZoneLength / 2)}";
+            if (toLine > -(Level1Layout.FinishOverrun + BusModel.Length / 2)) return "Stop inside the finish: brake with S or Space";
+            return "You passed the finish: back up into it with S";
         }
         return $"Drive to {name}, under the yellow arrow: {Metres(nearest)}  (W A S D to drive)";
     }

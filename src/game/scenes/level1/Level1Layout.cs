@@ -38,8 +38,14 @@ public static class Level1Layout
     /// <summary>Where the bus waits with its engine off at the start.</summary>
     public const float StartDistance = 25f;
 
-    /// <summary>The end of the line, near the route's end.</summary>
+    /// <summary>The end of the line, near the route's end: the chequered line of the finish gate.</summary>
     public const float FinishDistance = 1810f;
+
+    /// <summary>How far before the line the finish reaches: room for the whole bus to stop inside.</summary>
+    public const float FinishZoneLength = 16f;
+
+    /// <summary>How far past the line the finish still reaches.</summary>
+    public const float FinishOverrun = 2f;
 
     /// <summary>The flat part of the map; the terrain rises into hills beyond it.</summary>
     public static readonly Vector2 FlatMin = new(-260, -1140), FlatMax = new(700, 150);

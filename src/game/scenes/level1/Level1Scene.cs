@@ -34,7 +34,10 @@ public static class Level1Scene
         PlayerBus.Build(scene, route.PointAt(start) + route.RightAt(start) * RoadNetwork.DrivingLaneOffset, Shapes.YawOf(route.DirectionAt(start)));
         var screen = DrivingScreen.Build(scene);
         TripScreen.Build(scene, screen, counter, stops);
-        PauseMenuBuilder.Build(scene);
+        var pause = PauseMenuBuilder.Build(scene);
+        var endScreens = EndScreenKit.Canvas(scene);
+        PlaySceneSetup.Crashes(scene, endScreens, pause);
+        FinishBuilder.Build(scene, WinScreen.Build(scene, endScreens, pause, SceneList.LevelAfter(Name)));
         scene.Create(SceneConventions.RouteName).AddComponent(new RouteLine { Path = Level1Layout.Route, FinishDistance = Level1Layout.FinishDistance });
     }
 

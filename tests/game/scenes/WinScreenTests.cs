@@ -1,0 +1,39 @@
+using Farebox.Game.Scenes;
+using Farebox.Game.Scenes.Level1;
+using Farebox.Platform;
+
+namespace Farebox.Game.Tests.Scenes;
+
+public class WinScreenTests
+{
+    [Fact]
+    public void Level_1_is_the_last_level_so_its_win_screen_offers_no_next_level()
+    {
+        Assert.Null(SceneList.LevelAfter(Level1Scene.Name));
+        Assert.Null(SceneList.LevelAfter("Nowhere"));
+        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
+        var win = game.Engine.FindBehaviour<Farebox.Game.Driving.Finish>()!.WinCanvas!;
+
+        Assert.Contains(win.SelfAndDescendants(), o => o.Name == WinScreen.RestartName);
+        Assert.DoesNotContain(win.SelfAndDescendants(), o => o.Name == WinScreen.NextLevelName);
+    }
+
+    [Fact]
+    public void A_win_screen_with_a_level_after_it_offers_that_level_first()
+    {
+        SceneObject win = null!;
+        using var game = HeadlessHost.Start(scene =>
+        {
+            var pause = PauseMenuBuilder.Build(scene);
+            win = WinScreen.Build(scene, EndScreenKit.Canvas(scene), pause, "Level 2");
+        }, new SceneDefinition("Level 2", _ => { }));
+        game.Frames();
+        win.SetActive(true);
+        game.Frames();
+
+        Assert.True(game.Engine.Widgets.TryClick(WinScreen.NextLevelName, out string reason), reason);
+        game.Frames();
+
+        Assert.Equal("Level 2", game.Engine.ActiveScene.Name);
+    }
+}
