@@ -2,7 +2,9 @@ namespace Farebox.Platform;
 
 /// <summary>
 /// Plays a clip. The state here (playing, position) is the truth; the desktop's audio backend
-/// mirrors it to the sound device, and without a device the game runs the same, silently.
+/// mirrors it to the sound device, and without a device the game runs the same, silently. A
+/// disabled source is out of the audio system, silent and standing still, but keeps its state:
+/// enabled again, a source that was playing plays on.
 /// </summary>
 public sealed class SoundSource : Component
 {
@@ -48,7 +50,7 @@ public sealed class SoundSource : Component
 
     private protected override void OnLive()
     {
-        Engine.Audio.Add(this);
+        if (Enabled) Engine.Audio.Add(this);
         if (PlayOnActivate) Play();
     }
 
@@ -56,5 +58,11 @@ public sealed class SoundSource : Component
     {
         Stop();
         Owner.Engine?.Audio.Remove(this);
+    }
+
+    private protected override void OnEnabledChanged()
+    {
+        if (Enabled) Engine.Audio.Add(this);
+        else Engine.Audio.Remove(this);
     }
 }
