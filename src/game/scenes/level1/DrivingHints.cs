@@ -19,14 +19,18 @@ sealed class DrivingHints : Behaviour
     protected override void OnFrame()
     {
         var bus = VehicleController.ActivePlayer(Engine);
-        DepartButton?.SetActive(bus is { CustomizationMode: true });
+        var station = bus is null ? null : Engine.FindBehaviours<NewFuel>().FirstOrDefault(s => s.targetVehicle == bus);
+        // The refuelling dialog holds the bus too, but its own exit is the way out.
+        DepartButton?.SetActive(bus is { CustomizationMode: true } && station is not { DialogOpen: true });
         if (Hint is null || bus is null) return;
-        Hint.Text = Next(bus);
+        Hint.Text = Next(bus, station);
     }
 
-    string Next(VehicleController bus)
+    string Next(VehicleController bus, NewFuel? station)
     {
+        if (station is { DialogOpen: true }) return "Buy a full tank, then press EXIT to drive on";
         if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : "Press START ENGINE (bottom right) to start the bus";
+        if (station?.RefuelNowButton is { ActiveSelf: true }) return "Press REFUEL to fill the tank, or drive on";
 
         BusStop? here = null;
         foreach (var stop in Engine.FindBehaviours<BusStop>())
