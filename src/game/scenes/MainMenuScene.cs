@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Farebox.Game.Ads;
 using Farebox.Game.Conventions;
@@ -22,6 +23,20 @@ public static class MainMenuScene
         Menu(scene);
     }
 
+    public const string WatchCoinsButtonName = "WatchCoinsBtn";
+
+    /// <summary>Beside the coin balance: a video for coins, shown while one is ready.</summary>
+    static void CoinsOffer(SceneObject canvas)
+    {
+        var offer = canvas.AddComponent(new RewardAds());
+        string coins = offer.AddcoinsAmount.ToString(CultureInfo.InvariantCulture);
+        var watch = Gui.Button(canvas, WatchCoinsButtonName, UiAnchor.TopRight, new Vector2(-296, 40), new Vector2(270, 70), Gui.Go,
+            $"WATCH A VIDEO\n+{coins} COINS", null, 22f, offer.ShowRewardAdNow);
+        offer.watchAdButton = watch.Owner;
+        offer.GetTheReward.AddListener(offer.AddCoinss);
+        watch.Owner.SetActive(false);
+    }
+
     static void Menu(Scene scene)
     {
         var canvas = Gui.Canvas(scene, "Menu Canvas");
@@ -33,6 +48,7 @@ public static class MainMenuScene
         Gui.Text(purse, "Coin Caption", "COINS", 20f, UiAnchor.Left, new Vector2(20, 0), new Vector2(90, 40), align: TextAlign.Left, bold: false, color: WidgetTheme.TextDim);
         var balance = Gui.Text(purse, "Coin Balance", "$0", 34f, UiAnchor.Right, new Vector2(-20, 0), new Vector2(140, 50), align: TextAlign.Right, bold: true, color: Gui.Gold);
         purse.AddComponent(new CoinBalanceLabel { Target = balance });
+        CoinsOffer(canvas);
 
         var menu = Gui.Panel(canvas, "Menu Panel", UiAnchor.Left, new Vector2(60, 60), new Vector2(360, 300));
         var engine = scene.Engine;
