@@ -12,6 +12,8 @@ namespace Farebox.Game.Scenes;
 /// <summary>The title screen: a parked bus turning slowly on a stretch of road, and the menu beside it.</summary>
 public static class MainMenuScene
 {
+    public const string WatchCoinsButtonName = "WatchCoinsBtn";
+
     public static void Build(Scene scene)
     {
         var rules = scene.Create("Menu Rules");
@@ -22,8 +24,6 @@ public static class MainMenuScene
         MenuBackdrop.Build(scene, new Vector3(-7f, 4.6f, 21f), new Vector3(-6.2f, 1.8f, 0));
         Menu(scene);
     }
-
-    public const string WatchCoinsButtonName = "WatchCoinsBtn";
 
     /// <summary>Beside the coin balance: a video for coins, shown while one is ready.</summary>
     static void CoinsOffer(SceneObject canvas)
