@@ -31,7 +31,10 @@ public sealed class AdController : Behaviour
     /// <summary>The service's one shared rewarded-video channel, taken on the first frame.</summary>
     public RewardedVideoChannel? rewardedAd;
 
-    public string rewardedAdID = "farebox-house-rewarded";
+    /// <summary>The house rewarded-video unit, the default of every rewarded-video user.</summary>
+    public const string DefaultRewardedAdID = "farebox-house-rewarded";
+
+    public string rewardedAdID = DefaultRewardedAdID;
     public string fullScreenAdID = "farebox-house-interstitial";
     public string bannerID = "farebox-house-banner";
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Farebox.Game.Ads;
 using Farebox.Game.Conventions;
@@ -12,6 +13,8 @@ namespace Farebox.Game.Scenes;
 /// <summary>The title screen: a parked bus turning slowly on a stretch of road, and the menu beside it.</summary>
 public static class MainMenuScene
 {
+    public const string WatchCoinsButtonName = "WatchCoinsBtn";
+
     public static void Build(Scene scene)
     {
         var rules = scene.Create("Menu Rules");
@@ -21,6 +24,18 @@ public static class MainMenuScene
         PlaySceneSetup.Clicks(scene);
         MenuBackdrop.Build(scene, new Vector3(-7f, 4.6f, 21f), new Vector3(-6.2f, 1.8f, 0));
         Menu(scene);
+    }
+
+    /// <summary>Beside the coin balance: a video for coins, shown while one is ready.</summary>
+    static void CoinsOffer(SceneObject canvas)
+    {
+        var offer = canvas.AddComponent(new RewardAds());
+        string coins = offer.AddcoinsAmount.ToString(CultureInfo.InvariantCulture);
+        var watch = Gui.Button(canvas, WatchCoinsButtonName, UiAnchor.TopRight, new Vector2(-296, 40), new Vector2(270, 70), Gui.Go,
+            $"WATCH A VIDEO\n+{coins} COINS", null, 22f, offer.ShowRewardAdNow);
+        offer.watchAdButton = watch.Owner;
+        offer.GetTheReward.AddListener(offer.AddCoinss);
+        watch.Owner.SetActive(false);
     }
 
     static void Menu(Scene scene)
@@ -34,6 +49,7 @@ public static class MainMenuScene
         Gui.Text(purse, "Coin Caption", "COINS", 20f, UiAnchor.Left, new Vector2(20, 0), new Vector2(90, 40), align: TextAlign.Left, bold: false, color: WidgetTheme.TextDim);
         var balance = Gui.Text(purse, "Coin Balance", "$0", 34f, UiAnchor.Right, new Vector2(-20, 0), new Vector2(140, 50), align: TextAlign.Right, bold: true, color: Gui.Gold);
         purse.AddComponent(new coinsLevel { Coinlable = balance });
+        CoinsOffer(canvas);
 
         var menu = Gui.Panel(canvas, "Menu Panel", UiAnchor.Left, new Vector2(60, 60), new Vector2(360, 300));
         var engine = scene.Engine;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farebox.Game.Ads;
 using Farebox.Game.Driving;
 using Farebox.Game.Ui;
 using Farebox.Platform;
@@ -11,7 +12,10 @@ public static class PauseMenuBuilder
 {
     public static pause_menu Build(Scene scene)
     {
-        var controller = scene.Create("Pause Controller").AddComponent(new pause_menu());
+        var owner = scene.Create("Pause Controller");
+        var controller = owner.AddComponent(new pause_menu());
+        // Starting the trip over is a break between trips, where a full-screen advert fits.
+        var advert = owner.AddComponent(new ShowAds());
 
         var canvas = Gui.Canvas(scene, "Pause Canvas", drawOrder: 50);
         var screen = canvas.AddChild("Pause Menu");
@@ -23,18 +27,18 @@ public static class PauseMenuBuilder
 
         var panel = Gui.Panel(screen, "Pause Panel", UiAnchor.Center, Vector2.Zero, new Vector2(380, 470));
         Gui.Text(panel, "Title", "PAUSED", 44f, UiAnchor.Top, new Vector2(0, 24), new Vector2(340, 60), bold: true, color: Gui.Gold);
-        (string Name, string Caption, Rgba Color, Action Act)[] buttons =
+        (string Name, string Caption, Rgba Color, Action[] Acts)[] buttons =
         [
-            ("Resume", "RESUME", Gui.Go, controller.Resume),
-            ("Restart", "RESTART", Gui.Neutral, controller.Restart),
-            ("Main Menu", "MAIN MENU", Gui.Neutral, controller.MainMenu),
-            ("Levels Menu", "LEVELS", Gui.Neutral, controller.LevelsMenu),
-            ("Quit", "QUIT", Gui.Stop, controller.Quit),
+            ("Resume", "RESUME", Gui.Go, [controller.Resume]),
+            ("Restart", "RESTART", Gui.Neutral, [controller.Restart, advert.ShowVideoAds]),
+            ("Main Menu", "MAIN MENU", Gui.Neutral, [controller.MainMenu]),
+            ("Levels Menu", "LEVELS", Gui.Neutral, [controller.LevelsMenu]),
+            ("Quit", "QUIT", Gui.Stop, [controller.Quit]),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var (name, caption, color, act) = buttons[i];
-            Gui.Button(panel, name, UiAnchor.Top, new Vector2(0, 104 + i * 70), new Vector2(300, 56), color, caption, null, 24f, act);
+            var (name, caption, color, acts) = buttons[i];
+            Gui.Button(panel, name, UiAnchor.Top, new Vector2(0, 104 + i * 70), new Vector2(300, 56), color, caption, null, 24f, acts);
         }
         return controller;
     }

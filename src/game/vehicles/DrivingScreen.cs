@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
@@ -28,7 +29,7 @@ public sealed record DrivingScreen(
     public const string TrafficOffButtonName = "TrafficOffBtn", TrafficOnButtonName = "TrafficOnBtn";
     public const string AccelerateButtonName = "AccelerateBtn", BrakeButtonName = "BrakeBtn";
     public const string SteerLeftButtonName = "SteerLeftBtn", SteerRightButtonName = "SteerRightBtn";
-    public const string OutOfFuelName = "LoadADforreFuel";
+    public const string OutOfFuelName = "LoadADforreFuel", FreeFuelButtonName = "FreeFuelBtn";
 
     const float Margin = 24f;
 
@@ -55,7 +56,7 @@ public sealed record DrivingScreen(
 
         var info = Gui.Area(root, "Info", UiAnchor.TopLeft, new Vector2(Margin, Margin), new Vector2(320, 120));
         var actions = Gui.Area(root, "Actions", UiAnchor.Right, new Vector2(-Margin, -40), new Vector2(300, 200));
-        var outOfFuel = OutOfFuel(root);
+        var outOfFuel = OutOfFuel(root, dashboard);
         dashboard.LoadADforreFuel = outOfFuel;
         return new DrivingScreen(root, dashboard, controls, traffic, info, actions, outOfFuel);
     }
@@ -165,11 +166,25 @@ public sealed record DrivingScreen(
         tick.AddComponent(new Image { Color = new Rgba(255, 255, 255, 200) });
     }
 
-    static SceneObject OutOfFuel(SceneObject root)
+    /// <summary>
+    /// The out-of-fuel panel with its free-fuel offer. The offer lives on the panel, so it first looks
+    /// for the bus when the panel first shows, long after the bus was built; its button stops the trip
+    /// for the video, and the reward refills the tank and hides the panel.
+    /// </summary>
+    static SceneObject OutOfFuel(SceneObject root, VehicleDashboard dashboard)
     {
-        var panel = Gui.Panel(root, OutOfFuelName, UiAnchor.Center, new Vector2(0, -60), new Vector2(440, 190), new Rgba(24, 16, 20, 235));
+        var panel = Gui.Panel(root, OutOfFuelName, UiAnchor.Center, new Vector2(0, -60), new Vector2(440, 250), new Rgba(24, 16, 20, 235));
         Gui.Text(panel, "Title", "Out of fuel", 34, UiAnchor.Top, new Vector2(0, 22), new Vector2(400, 44), color: Gui.Stop);
-        Gui.Text(panel, "Message", "The tank is empty and the engine has stopped.", 20, UiAnchor.Top, new Vector2(0, 76), new Vector2(400, 60), bold: false, wrap: true);
+        Gui.Text(panel, "Message", "The tank is empty and the engine has stopped. Watch a short video for free fuel.",
+            20, UiAnchor.Top, new Vector2(0, 74), new Vector2(400, 60), bold: false, wrap: true);
+
+        var offer = panel.AddComponent(new HintRewardAd());
+        string litres = HintRewardAd.FreeFuelLitres.ToString("0", CultureInfo.InvariantCulture);
+        var watch = Gui.Button(panel, FreeFuelButtonName, UiAnchor.Bottom, new Vector2(0, -24), new Vector2(340, 64), Gui.Go,
+            $"WATCH A VIDEO: +{litres} LITRES", null, 22f, () => dashboard.Vehicle?.OFfVehicleMusic(), offer.ShowRewardAdNow);
+        offer.watchAdButton = watch.Owner;
+        offer.GetTheReward.AddListener(offer.GetFreeFuel);
+        watch.Owner.SetActive(false);
         panel.SetActive(false);
         return panel;
     }

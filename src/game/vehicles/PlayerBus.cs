@@ -20,6 +20,12 @@ public sealed record PlayerBus(SceneObject Root, VehicleController Controller, S
     /// <summary>Kilograms: a loaded twelve-metre city bus.</summary>
     public const float Mass = 12000f;
 
+    /// <summary>
+    /// Litres in a full tank. Level 1 takes about a third of it (the autopilot's run uses 13 litres), so a
+    /// slow driver still finishes without a stop; a route three times as long needs the fuel station.
+    /// </summary>
+    public const float TankLitres = 40f;
+
     /// <summary>Metres between the road and the underside of the collider, above any kerb the bus climbs.</summary>
     const float GroundClearance = 0.4f;
 
@@ -56,6 +62,8 @@ public sealed record PlayerBus(SceneObject Root, VehicleController Controller, S
         {
             WheelPoints = wheels,
             Wheelbase = wheels.Max(w => w.Z) - wheels.Min(w => w.Z),
+            FuelCapacity = TankLitres,
+            FuelLevel = TankLitres,
         });
         root.AddComponent(new BodySmoothing { Visual = looks });
         root.AddComponent(new impactDetector());

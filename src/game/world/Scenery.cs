@@ -60,16 +60,28 @@ public sealed class Scenery(RoadNetwork roads, int seed)
         if (Solid) building.AddComponent(new BoxCollider());
     }
 
-    /// <summary>True when no corner of the footprint reaches a carriageway or its pavement.</summary>
+    /// <summary>
+    /// True when no part of the footprint reaches a carriageway or its pavement. Corners alone are not
+    /// enough: near a junction a footprint can have all four corners clear and still straddle the
+    /// other street, so the whole outline is walked, in steps much shorter than the clearance.
+    /// </summary>
     bool ClearOfStreets(Vector2 centre, Vector2 along, float frontage, float depth)
     {
+        const float clearance = RoadNetwork.HalfWidth + RoadNetwork.PavementWidth + 0.5f, step = 2f;
         var across = new Vector2(-along.Y, along.X);
-        foreach (float a in new[] { -0.5f, 0.5f })
-            foreach (float b in new[] { -0.5f, 0.5f })
-            {
-                var corner = centre + along * (a * frontage) + across * (b * depth);
-                if (roads.DistanceToStreet(corner) < RoadNetwork.HalfWidth + RoadNetwork.PavementWidth + 0.5f) return false;
-            }
+        if (roads.DistanceToStreet(centre) < clearance) return false;
+        foreach (var (from, edge, length) in new[]
+        {
+            (centre - along * frontage / 2 - across * depth / 2, along, frontage),
+            (centre - along * frontage / 2 + across * depth / 2, along, frontage),
+            (centre - along * frontage / 2 - across * depth / 2, across, depth),
+            (centre + along * frontage / 2 - across * depth / 2, across, depth),
+        })
+        {
+            int steps = (int)MathF.Ceiling(length / step);
+            for (int i = 0; i <= steps; i++)
+                if (roads.DistanceToStreet(from + edge * (length * i / steps)) < clearance) return false;
+        }
         return true;
     }
 

@@ -2,8 +2,9 @@ namespace Farebox.Platform;
 
 /// <summary>
 /// Plays a clip. The state here (playing, position) is the truth; the desktop's audio backend
-/// mirrors it to the sound device, and without a device the game runs the same, silently.
-/// A disabled source is silent: disabling it stops its clip, and it plays nothing until enabled again.
+/// mirrors it to the sound device, and without a device the game runs the same, silently. A
+/// disabled source is out of the audio system, silent and standing still, but keeps its state:
+/// enabled again, a source that was playing plays on.
 /// </summary>
 public sealed class SoundSource : Component
 {
@@ -24,7 +25,7 @@ public sealed class SoundSource : Component
     /// <summary>Plays the clip from the start, also when it was already playing.</summary>
     public void Play()
     {
-        if (Clip is null || !Enabled) return;
+        if (Clip is null) return;
         Position = 0;
         IsPlaying = true;
         PlayCount++;
@@ -49,18 +50,19 @@ public sealed class SoundSource : Component
 
     private protected override void OnLive()
     {
-        Engine.Audio.Add(this);
+        if (Enabled) Engine.Audio.Add(this);
         if (PlayOnActivate) Play();
-    }
-
-    private protected override void OnEnabledChanged()
-    {
-        if (!Enabled) Stop();
     }
 
     private protected override void OnNotLive()
     {
         Stop();
         Owner.Engine?.Audio.Remove(this);
+    }
+
+    private protected override void OnEnabledChanged()
+    {
+        if (Enabled) Engine.Audio.Add(this);
+        else Engine.Audio.Remove(this);
     }
 }

@@ -4,7 +4,8 @@ namespace Farebox.Platform.Vehicles;
 
 /// <summary>
 /// The driving screen's side of the vehicle controller: it finds the player's bus, hands it the
-/// out-of-fuel panel as its <see cref="VehicleController.FuelLowAlert"/>, and turns its pedal and
+/// out-of-fuel panel as its <see cref="VehicleController.FuelLowAlert"/> from
+/// <see cref="AlertDelay"/> seconds of game time after the screen starts, and turns its pedal and
 /// steering buttons, held with the pointer, into driving controls for the bus's
 /// <see cref="PlayerDrivingInput"/>. A bus built after the screen (or a new one) is found within
 /// half a second.
@@ -20,10 +21,14 @@ public sealed class VehicleDashboard : Behaviour
     public Button? SteerRightButton;
     public Button? HandbrakeButton;
 
+    /// <summary>Seconds of scaled time after the screen starts before the bus gets the out-of-fuel panel.</summary>
+    public const float AlertDelay = 2f;
+
     /// <summary>Seconds of unscaled time between looks for a bus while there is none.</summary>
     const float LookInterval = 0.5f;
 
     double _nextLook;
+    bool _alertDue;
 
     /// <summary>The bus this screen shows and drives, or null while the scene has none.</summary>
     public VehicleController? Vehicle { get; private set; }
@@ -35,6 +40,12 @@ public sealed class VehicleDashboard : Behaviour
         Held(SteerRightButton) - Held(SteerLeftButton),
         Held(HandbrakeButton) > 0f);
 
+    protected override void OnFirstFrame() => Invoke(() =>
+    {
+        _alertDue = true;
+        HandOverAlert();
+    }, AlertDelay);
+
     protected override void OnFrame()
     {
         if (Vehicle is { IsLive: true, Enabled: true, IsPlayer: true }) return;
@@ -43,8 +54,14 @@ public sealed class VehicleDashboard : Behaviour
         _nextLook = Time.UnscaledNow + LookInterval;
         Vehicle = VehicleController.ActivePlayer(Engine);
         if (Vehicle is null) return;
-        if (LoadADforreFuel is not null) Vehicle.FuelLowAlert = LoadADforreFuel;
+        HandOverAlert();
         if (Vehicle.Owner.GetComponent<PlayerDrivingInput>() is { } input) input.Dashboard = this;
+    }
+
+    void HandOverAlert()
+    {
+        if (!_alertDue || LoadADforreFuel is null) return;
+        if ((Vehicle ?? VehicleController.ActivePlayer(Engine)) is { } bus) bus.FuelLowAlert = LoadADforreFuel;
     }
 
     static float Held(Button? button) =>

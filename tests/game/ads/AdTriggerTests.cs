@@ -29,18 +29,41 @@ public class AdTriggerTests
     }
 
     [Fact]
+    public void The_interstitial_trigger_shows_the_advert_on_hand_and_a_fresh_one_starts_loading()
+    {
+        ShowAds trigger = null!;
+        using var game = HeadlessHost.Start(scene =>
+        {
+            scene.Create("Ads").AddComponent<AdController>();
+            trigger = scene.Create("Trigger").AddComponent<ShowAds>();
+        });
+        var service = AdService.For(game.Engine);
+        service.FailureRate = 0f;
+        game.RunFor(service.LoadSeconds + 0.2f);
+        var onHand = AdController.instance(game.Engine)!.fullScreenAd;
+
+        trigger.ShowVideoAds();
+
+        Assert.Equal(AdvertKind.Interstitial, service.FullScreen?.Kind);
+        Assert.NotSame(onHand, AdController.instance(game.Engine)!.fullScreenAd);
+    }
+
+    [Fact]
     public void Without_an_ads_object_the_triggers_do_nothing()
     {
         using var game = HeadlessHost.Start(scene =>
         {
             scene.Create("Show").AddComponent<ShowBanner>();
             scene.Create("Hide").AddComponent<HideAds>();
+            scene.Create("Interstitial").AddComponent<ShowAds>();
         });
         var engine = game.Engine;
 
         game.Frames(3);
+        engine.FindBehaviour<ShowAds>()!.ShowVideoAds();
 
         Assert.Null(AdService.For(engine).VisibleBanner);
+        Assert.Null(AdService.For(engine).FullScreen);
         Assert.Equal(0, engine.Log.ErrorCount);
     }
 }

@@ -3,7 +3,9 @@ using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
 using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Vehicles;
 using Farebox.Platform;
+using Farebox.Platform.Vehicles;
 
 namespace Farebox.Game.Tests.Scenes;
 
@@ -27,6 +29,8 @@ public class AutopilotRouteTests
         Assert.Equal(waiting, counter.Count);
         Assert.Equal(fares, counter.TotalIncome);
         Assert.Empty(engine.FindAllWithTag(SceneConventions.PassengersTag));
+        // A full tank takes a slow driver through the route too: the fuel station is for longer routes.
+        Assert.True(VehicleController.ActivePlayer(engine)!.FuelLevel > PlayerBus.TankLitres / 2);
         Assert.Equal(0, engine.Log.ErrorCount);
         Assert.Equal(0, engine.Log.WarningCount);
     }

@@ -3,6 +3,7 @@ using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
 using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Vehicles;
 using Farebox.Platform;
 using Farebox.Platform.Ads;
 using Farebox.Platform.Widgets;
@@ -65,6 +66,30 @@ public class BannerClearanceTests
             screen.SetActive(false);
         }
     }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_refuel_dialog_and_the_out_of_fuel_panel_keep_clear_of_the_banner(int width, int height)
+    {
+        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
+        var engine = game.Engine;
+        engine.Widgets.ScreenSize = new Vector2(width, height);
+        var ads = AdService.For(engine);
+        ads.FailureRate = 0f;
+        ads.RewardedVideo.LoadAd(new AdRequest.Builder().Build(), "test-rewarded");
+        Assert.True(game.Until(() => ads.VisibleBanner is not null && ads.RewardedVideo.IsLoaded, limitSeconds: ads.LoadSeconds + 2f));
+
+        var station = engine.FindBehaviour<NewFuel>()!;
+        foreach (var shown in new[] { station.ReFuelDialog!, station.RefuelNowButton!, FindHidden(engine, DrivingScreen.OutOfFuelName) })
+            shown.SetActive(true);
+        game.Frames(2);
+
+        Assert.NotNull(engine.Find(DrivingScreen.FreeFuelButtonName));
+        Assert.NotNull(engine.Find(RefuelDialogBuilder.FullTankButtonName));
+        AssertClear(engine, "the refuel dialog and the out-of-fuel panel");
+    }
+
+    static SceneObject FindHidden(Engine engine, string name) => engine.ActiveScene.AllObjects().Single(o => o.Name == name);
 
     static void AssertClear(Engine engine, string screen)
     {

@@ -3,6 +3,7 @@ using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Vehicles;
 using Farebox.Platform;
+using Farebox.Platform.Vehicles;
 using Farebox.Platform.Widgets;
 
 namespace Farebox.Game.Tests.Vehicles;
@@ -101,7 +102,7 @@ public class DrivingScreenTests : IDisposable
         _stage.Click(DrivingScreen.StartButtonName);
         _stage.Bus.Controller.FuelLevel = 0.01f;
 
-        _stage.Game.RunFor(1f);
+        _stage.Game.RunFor(VehicleDashboard.AlertDelay);
 
         Assert.False(_stage.Bus.Controller.EngineRunning);
         Assert.True(Screen.OutOfFuelPanel.ActiveSelf);

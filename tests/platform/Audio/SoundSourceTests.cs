@@ -2,24 +2,39 @@ namespace Farebox.Platform.Tests.Audio;
 
 public class SoundSourceTests
 {
-    static readonly AudioClip Clip = new("tone", new float[AudioClip.DefaultSampleRate * 2]);
+    static readonly AudioClip Loop = new("loop", new float[AudioClip.DefaultSampleRate]);
 
     [Fact]
-    public void A_disabled_source_is_silent_until_it_is_enabled_again()
+    public void A_disabled_source_is_silent_and_stands_still_and_enabled_again_it_plays_on()
     {
         SoundSource source = null!;
-        using var game = HeadlessHost.Start(s => source = s.Create("Speaker").AddComponent(new SoundSource { Clip = Clip }));
+        using var game = HeadlessHost.Start(s => source = s.Create("Radio").AddComponent(new SoundSource { Clip = Loop, Loop = true }));
+        var audio = game.Engine.Audio;
         source.Play();
-        game.Frames(3);
+        game.RunFor(0.25f);
 
         source.Enabled = false;
-        Assert.False(source.IsPlaying);
-        source.Play();
-        game.Frames(3);
-        Assert.False(source.IsPlaying);
+        float position = source.Position;
+        game.RunFor(0.25f);
+        Assert.DoesNotContain(source, audio.Sources);
+        Assert.Equal(position, source.Position);
+        Assert.True(source.IsPlaying);
 
         source.Enabled = true;
-        source.Play();
-        Assert.True(source.IsPlaying);
+        game.RunFor(0.25f);
+        Assert.Contains(source, audio.Sources);
+        Assert.True(source.Position > position);
+    }
+
+    [Fact]
+    public void A_source_disabled_before_its_object_goes_live_joins_the_audio_system_only_when_enabled()
+    {
+        SoundSource source = null!;
+        using var game = HeadlessHost.Start(s => source = s.Create("Radio").AddComponent(new SoundSource { Clip = Loop, Enabled = false }));
+        game.Frames();
+        Assert.DoesNotContain(source, game.Engine.Audio.Sources);
+
+        source.Enabled = true;
+        Assert.Single(game.Engine.Audio.Sources, source);
     }
 }

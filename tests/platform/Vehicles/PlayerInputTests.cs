@@ -84,19 +84,26 @@ public class PlayerInputTests : IDisposable
     }
 
     [Fact]
-    public void The_dashboard_hands_its_out_of_fuel_panel_to_the_bus()
+    public void The_dashboard_hands_its_out_of_fuel_panel_to_its_bus_two_seconds_after_it_starts_and_to_any_bus_found_later()
     {
         var panel = _rig.Engine.ActiveScene.Create("LoadADforreFuel");
         var dashboard = _rig.Engine.FindBehaviour<VehicleDashboard>()!;
         dashboard.LoadADforreFuel = panel;
 
-        var replacement = _rig.Engine.ActiveScene.Create("Bus 2");
-        replacement.AddComponent(new VehicleController());
+        var replacement = _rig.Engine.ActiveScene.Create("Bus 2").AddComponent(new VehicleController());
         Bus.Enabled = false;
         Run(1f);
+        Assert.Same(replacement, dashboard.Vehicle);
+        Assert.Null(replacement.FuelLowAlert);
 
-        Assert.Same(replacement.GetComponent<VehicleController>(), dashboard.Vehicle);
-        Assert.Same(panel, dashboard.Vehicle!.FuelLowAlert);
+        Run(VehicleDashboard.AlertDelay - 1f + 0.1f);
+        Assert.Same(panel, replacement.FuelLowAlert);
+
+        var later = _rig.Engine.ActiveScene.Create("Bus 3").AddComponent(new VehicleController());
+        replacement.Enabled = false;
+        Run(1f);
+        Assert.Same(later, dashboard.Vehicle);
+        Assert.Same(panel, later.FuelLowAlert);
     }
 
     public void Dispose() => _rig.Dispose();

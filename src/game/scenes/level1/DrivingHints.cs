@@ -22,14 +22,18 @@ sealed class DrivingHints : Behaviour
     {
         var bus = VehicleController.ActivePlayer(Engine);
         bool crashing = FindBehaviour<impactDetector>() is { SequencesRunning: > 0 };
-        DepartButton?.SetActive(bus is { CustomizationMode: true } && !crashing);
+        var station = bus is null ? null : Engine.FindBehaviours<NewFuel>().FirstOrDefault(s => s.targetVehicle == bus);
+        // The refuelling dialog holds the bus too, but its own exit is the way out.
+        DepartButton?.SetActive(bus is { CustomizationMode: true } && !crashing && station is not { DialogOpen: true });
         if (Hint is null || bus is null) return;
-        Hint.Text = crashing ? "Crash! The bus is stopped: wait a moment" : Next(bus);
+        Hint.Text = crashing ? "Crash! The bus is stopped: wait a moment" : Next(bus, station);
     }
 
-    string Next(VehicleController bus)
+    string Next(VehicleController bus, NewFuel? station)
     {
+        if (station is { DialogOpen: true }) return "Buy a full tank, then press EXIT to drive on";
         if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : "Press START, beside the gauges, to start the engine";
+        if (station?.RefuelNowButton is { ActiveSelf: true }) return "Press REFUEL to fill the tank, or drive on";
 
         BusStop? here = null;
         foreach (var stop in Engine.FindBehaviours<BusStop>())

@@ -35,6 +35,12 @@ public static class Level1Layout
         new("Park Gate", 1650f, StopKind.Walkers, 5),
     ];
 
+    /// <summary>
+    /// The paid fuel station, on the straight between Market Street and the first corner: away from
+    /// the stops, where traffic queues behind a boarding bus, and from the corner.
+    /// </summary>
+    public const float FuelStationDistance = 450f;
+
     /// <summary>Where the bus waits with its engine off at the start.</summary>
     public const float StartDistance = 25f;
 

@@ -19,6 +19,7 @@ public static class Level1Scene
             foreach (var stop in Level1Layout.Stops)
                 scenery.Reserve(StopPosition(stop.Distance), 14f);
             scenery.Reserve(Level1Layout.Route.PointAt(Level1Layout.FinishDistance), 16f);
+            scenery.Reserve(FuelStationBuilder.ForecourtCentre(Level1Layout.FuelStationDistance), FuelForecourt.Radius);
         });
 
         TrafficBuilder.Build(scene, Level1Layout.Route, count: 14, clearFrom: 80f, seed: 5);
@@ -34,6 +35,7 @@ public static class Level1Scene
         PlayerBus.Build(scene, route.PointAt(start) + route.RightAt(start) * RoadNetwork.DrivingLaneOffset, Shapes.YawOf(route.DirectionAt(start)));
         var screen = DrivingScreen.Build(scene);
         TripScreen.Build(scene, screen, counter, stops);
+        RefuelDialogBuilder.Build(screen, FuelStationBuilder.Build(scene, Level1Layout.FuelStationDistance));
         var pause = PauseMenuBuilder.Build(scene);
         var endScreens = EndScreenKit.Canvas(scene);
         PlaySceneSetup.Crashes(scene, endScreens, pause);
