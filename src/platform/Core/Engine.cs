@@ -8,7 +8,7 @@ namespace Farebox.Platform;
 ///
 /// One frame: input -> first frames -> physics steps for the scaled time that passed -> frame
 /// updates -> stepped tasks -> delayed calls -> end-of-frame waits -> deferred destroys -> pending
-/// scene load -> stored settings saved if changed.
+/// scene load -> new colliders bound -> stored settings saved if changed.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
@@ -94,6 +94,9 @@ public sealed partial class Engine : IDisposable
         Tasks.ResumeEndOfFrame();
         ApplyPendingDestroys();
         Scenes.ApplyPendingLoad();
+        // A window reads input only between frames, and a click that comes and goes within one long
+        // frame is lost; so a new scene's colliders are bound before its first picture, not after it.
+        Physics.BindPending();
         Settings.SaveIfChanged();
         Audio.Advance(Time.UnscaledDelta);
         Input.EndFrame();
