@@ -6,17 +6,30 @@ namespace Farebox.Desktop.Tests.Host;
 /// A screen for window tests: the session's own display when there is one, otherwise a private
 /// Xvfb started for the tests of one class and stopped after them.
 /// </summary>
-public sealed class VirtualDisplay : IDisposable
+public class VirtualDisplay : IDisposable
 {
     readonly Process? _xvfb;
 
-    public VirtualDisplay()
+    public VirtualDisplay() : this(forRealInput: false) { }
+
+    /// <param name="forRealInput">
+    /// Always a private Xvfb, and xdotool to send input to it: real mouse and key events must never
+    /// reach the windows of a developer's own desktop.
+    /// </param>
+    protected VirtualDisplay(bool forRealInput)
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+        if (forRealInput && (!OperatingSystem.IsLinux() || FindOnPath("xdotool") is null))
+        {
+            Unavailable = "Real input needs Linux with xdotool (apt-get install xdotool) and Xvfb.";
+            return;
+        }
+        if (!OperatingSystem.IsLinux() || (!forRealInput && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }))
             return;
         if (FindOnPath("Xvfb") is not { } xvfb)
         {
-            Unavailable = "No display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb).";
+            Unavailable = forRealInput
+                ? "Xvfb is not installed (apt-get install xvfb); real input is only sent to a private screen."
+                : "No display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb).";
             return;
         }
         // -displayfd makes Xvfb pick a free display and print its number once it accepts clients.
@@ -54,3 +67,6 @@ public sealed class VirtualDisplay : IDisposable
         _xvfb.WaitForExit(5000);
     }
 }
+
+/// <summary>A private Xvfb for the tests of one class that send real mouse and key events with xdotool.</summary>
+public sealed class RealInputDisplay() : VirtualDisplay(forRealInput: true);
