@@ -11,7 +11,15 @@ sealed class Xdotool(string display)
     static readonly TimeSpan CommandTimeout = TimeSpan.FromSeconds(30);
 
     /// <summary>Runs one xdotool command and returns what it printed; a command that fails yields null.</summary>
-    public string? Try(params string[] args)
+    public string? Try(params string[] args) => Execute(args) is (0, var output, _) ? output : null;
+
+    public string Run(params string[] args)
+    {
+        var (code, output, error) = Execute(args);
+        return code == 0 ? output : throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
+    }
+
+    (int Code, string Output, string Error) Execute(string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args) start.ArgumentList.Add(arg);
@@ -24,11 +32,8 @@ sealed class Xdotool(string display)
             process.Kill();
             throw new TimeoutException($"xdotool {string.Join(' ', args)} did not end within {CommandTimeout.TotalSeconds} s.");
         }
-        return process.ExitCode == 0 ? output.Result : null;
+        return (process.ExitCode, output.Result, error.Result);
     }
-
-    public string Run(params string[] args) =>
-        Try(args) ?? throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed.");
 
     /// <summary>Moves the mouse to a point of the window.</summary>
     public void MoveTo(string window, int x, int y) => Run("mousemove", "--window", window, x.ToString(), y.ToString());
