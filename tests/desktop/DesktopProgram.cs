@@ -15,13 +15,7 @@ static class DesktopProgram
 
     public static Result Run(IReadOnlyDictionary<string, string?> environment, string? workingDirectory, TimeSpan timeout, params string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
-        start.ArgumentList.Add(Assembly);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        foreach (var (name, value) in environment) start.Environment[name] = value;
-
-        using var process = Process.Start(start)!;
+        using var process = Start(environment, workingDirectory, args);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -33,6 +27,17 @@ static class DesktopProgram
     }
 
     public static Result Run(TimeSpan timeout, params string[] args) => Run(new Dictionary<string, string?>(), null, timeout, args);
+
+    /// <summary>Starts the program and leaves it running, its output redirected for the caller to read.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, string? workingDirectory, params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
+        start.ArgumentList.Add(Assembly);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        return Process.Start(start)!;
+    }
 
     static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";

@@ -24,6 +24,7 @@ public static class WindowRunner
             using var painter = new WidgetPainter();
             using var audio = AudioBackend.Open(session.Log);
             var input = new DesktopInput();
+            var pointer = new PointerReveal();
             var clock = Stopwatch.StartNew();
             double previous = 0;
             for (int frame = 1; ; frame++)
@@ -37,7 +38,7 @@ public static class WindowRunner
                 bool hostQuit = GameWindow.QuitAsked() || stop.Requested;
                 engine.Widgets.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 session.Step(delta);
-                GameWindow.FollowCursor(engine.CursorVisible);
+                GameWindow.FollowCursor(pointer.Visible(engine.CursorVisible, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), now));
                 audio?.Sync(engine.Audio, options.Mute);
                 bool last = hostQuit || engine.QuitRequested || frame == options.Frames;
 

@@ -199,13 +199,18 @@ public sealed class AutoDriver
         else if (speed > target + 2.5f) input.SetKey("s", true);
     }
 
-    /// <summary>Clicks an on-screen control by name, at most once every half second; a refused click is logged.</summary>
+    /// <summary>
+    /// Clicks an on-screen control by name. The autopilot clicks only controls that are shown, and
+    /// those take the first click, so a refused click is a fault of the game and logged as a warning.
+    /// </summary>
     bool ClickOnce(Engine engine, string name)
     {
+        // At most twice a second, as a player would: a start that an empty tank refuses leaves the
+        // START button up, and it would otherwise be clicked (and a refusal logged) every frame.
         if (engine.Time.UnscaledNow - _lastClick < 0.5) return false;
         _lastClick = engine.Time.UnscaledNow;
         if (engine.Widgets.TryClick(name, out string reason)) return true;
-        Log.Info($"Autopilot: '{name}' could not be clicked ({reason}); trying again.");
+        Log.Warning($"Autopilot: '{name}' could not be clicked: {reason}.");
         return false;
     }
 

@@ -3,15 +3,17 @@ using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.State;
 using Farebox.Platform;
+using Farebox.Platform.Vehicles;
 
 namespace Farebox.Game.Autopilot;
 
-/// <summary>What a scripted run leaves behind: how far it got, what the trip earned, and how much the log complained.</summary>
+/// <summary>What a scripted run leaves behind: how far it got, what the trip earned, the bus at the end, and how much the log complained.</summary>
 public static class TripReport
 {
     public static void Write(Engine engine, string path)
     {
         var counter = engine.Find(SceneConventions.PassengerCountName)?.GetComponent<passengerCount>();
+        var bus = VehicleController.ActivePlayer(engine);
         using var stream = File.Create(path);
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
@@ -22,6 +24,9 @@ public static class TripReport
         json.WriteNumber("coins", StoredKeys.Coins.Read(engine.Settings));
         json.WriteNumber("log_warnings", engine.Log.WarningCount);
         json.WriteNumber("log_errors", engine.Log.ErrorCount);
+        json.WriteBoolean("engine_running", bus?.EngineRunning == true);
+        json.WriteNumber("speed_kmh", Math.Round(bus?.SpeedKmh ?? 0f, 2));
+        json.WriteNumber("distance_m", Math.Round(bus?.Odometer ?? 0, 2));
         json.WriteEndObject();
     }
 }

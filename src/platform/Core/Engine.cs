@@ -9,7 +9,8 @@ namespace Farebox.Platform;
 /// One frame: input -> widget routing (pointer and keys to the controls) -> first frames ->
 /// physics steps for the scaled time that passed -> first frames of what those steps started ->
 /// frame updates -> stepped tasks -> delayed calls -> end-of-frame waits -> deferred destroys ->
-/// pending scene load -> stored settings and level progress saved if changed -> sound sources advance.
+/// pending scene load -> new colliders bound -> stored settings and level progress saved if changed
+/// -> sound sources advance.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
@@ -97,6 +98,9 @@ public sealed partial class Engine : IDisposable
         Tasks.ResumeEndOfFrame();
         ApplyPendingDestroys();
         Scenes.ApplyPendingLoad();
+        // A window reads input only between frames, and a click that comes and goes within one long
+        // frame is lost; so a new scene's colliders are bound before its first picture, not after it.
+        Physics.BindPending();
         Settings.SaveIfChanged();
         Progress.SaveIfChanged();
         Audio.Advance(Time.UnscaledDelta);

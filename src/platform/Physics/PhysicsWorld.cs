@@ -150,7 +150,8 @@ public sealed partial class PhysicsWorld : IDisposable
         return null;
     }
 
-    void BindPending()
+    /// <summary>Puts the colliders that entered play since the last call into the simulation (a terrain's take seconds on a slow machine).</summary>
+    internal void BindPending()
     {
         if (_pending.Count == 0) return;
         var pending = _pending.ToArray();

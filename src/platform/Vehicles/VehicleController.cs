@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Farebox.Platform.Vehicles;
 
 /// <summary>
@@ -27,6 +29,11 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Current speed over ground as the dashboard shows it, in km/h, never negative.</summary>
     public float SpeedKmh { get; private set; }
 
+    /// <summary>Metres the bus has moved over the ground since its first frame, summed frame by frame.</summary>
+    public double Odometer { get; private set; }
+
+    Vector3? _odometerPosition;
+
     public void StartEngine()
     {
         if (FuelLevel <= 0f) { ShowFuelLowAlert(); return; }
@@ -44,4 +51,11 @@ public sealed partial class VehicleController : Behaviour
     }
 
     void ShowFuelLowAlert() => FuelLowAlert?.SetActive(true);
+
+    protected override void OnFrame()
+    {
+        var position = Transform.Position;
+        if (_odometerPosition is { } last) Odometer += new Vector2(position.X - last.X, position.Z - last.Z).Length();
+        _odometerPosition = position;
+    }
 }

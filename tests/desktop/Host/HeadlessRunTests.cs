@@ -62,6 +62,9 @@ public class HeadlessRunTests
         Assert.Equal(14, figures.GetProperty("passengers").GetInt32());
         Assert.Equal(1400, figures.GetProperty("income").GetInt32());
         Assert.True(figures.GetProperty("frames").GetInt64() < 30000, "the autopilot did not finish the route");
+        Assert.InRange(figures.GetProperty("distance_m").GetDouble(), 1600, 2100);
+        Assert.True(figures.GetProperty("engine_running").GetBoolean());
+        Assert.InRange(figures.GetProperty("speed_kmh").GetDouble(), 0, 1);
         Assert.Equal(0, figures.GetProperty("log_warnings").GetInt32());
         Assert.Equal(0, figures.GetProperty("log_errors").GetInt32());
     }

@@ -13,9 +13,15 @@ public class VirtualDisplay : IDisposable
     public VirtualDisplay() : this("1280x720x24", sessionDisplayWillDo: true) { }
 
     /// <param name="screen">The private screen's width x height x depth.</param>
-    /// <param name="sessionDisplayWillDo">False when the tests need a screen of exactly this size.</param>
-    protected VirtualDisplay(string screen, bool sessionDisplayWillDo)
+    /// <param name="sessionDisplayWillDo">False when the tests need a screen of exactly this size, or send real input.</param>
+    /// <param name="needs">A program the tests need besides the screen, as xdotool to send real input.</param>
+    protected VirtualDisplay(string screen, bool sessionDisplayWillDo, string? needs = null)
     {
+        if (needs is not null && (!OperatingSystem.IsLinux() || FindOnPath(needs) is null))
+        {
+            Unavailable = $"These tests need Linux with {needs} (apt-get install {needs}) and Xvfb.";
+            return;
+        }
         bool hasDisplay = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
         if (sessionDisplayWillDo && (!OperatingSystem.IsLinux() || hasDisplay))
             return;
@@ -62,3 +68,9 @@ public class VirtualDisplay : IDisposable
 
 /// <summary>A private 1024x576 screen, smaller than the window's old fixed size, whatever display the session has.</summary>
 public sealed class SmallScreen() : VirtualDisplay("1024x576x24", sessionDisplayWillDo: false);
+
+/// <summary>
+/// A private screen for the tests of one class that send real mouse and key events with xdotool:
+/// such events must never reach the windows of a developer's own desktop.
+/// </summary>
+public sealed class RealInputDisplay() : VirtualDisplay("1280x720x24", sessionDisplayWillDo: false, needs: "xdotool");

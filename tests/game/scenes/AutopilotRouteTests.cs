@@ -6,6 +6,7 @@ using Farebox.Game.Scenes.Level1;
 using Farebox.Game.Vehicles;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
+using Farebox.Platform.Widgets;
 
 namespace Farebox.Game.Tests.Scenes;
 
@@ -33,5 +34,26 @@ public class AutopilotRouteTests
         Assert.True(VehicleController.ActivePlayer(engine)!.FuelLevel > PlayerBus.TankLitres / 2);
         Assert.Equal(0, engine.Log.ErrorCount);
         Assert.Equal(0, engine.Log.WarningCount);
+    }
+
+    [Fact]
+    public void A_control_that_refuses_the_autopilot_s_click_is_a_warning_in_the_log()
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 11 });
+        SceneList.RegisterAll(engine.Scenes);
+        engine.StartScene(Level1Scene.Name);
+        var pilot = new AutoDriver(engine.Log);
+        engine.Frame(1f / 60f);
+        engine.Widgets.Find<Button>("StartBtn")!.Interactable = false;
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            pilot.Drive(engine);
+            engine.Frame(1f / 60f);
+        }
+
+        Assert.False(VehicleController.ActivePlayer(engine)!.EngineRunning);
+        Assert.True(engine.Log.Contains("'StartBtn' could not be clicked: it is not interactable"), "no warning names the refused click");
+        Assert.InRange(engine.Log.WarningCount, 1, 5);
     }
 }

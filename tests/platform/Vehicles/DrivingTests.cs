@@ -127,6 +127,25 @@ public class DrivingTests : IDisposable
     }
 
     [Fact]
+    public void The_odometer_counts_the_way_out_and_the_way_back_and_nothing_while_standing()
+    {
+        var handbrake = new DrivingControls(0f, 0f, 0f, true);
+        var start = _rig.Position;
+        _rig.Drive(DrivingRig.Throttle(), 6f);
+        _rig.Drive(handbrake, 5f);
+        var turn = _rig.Position;
+        _rig.Drive(DrivingRig.Brake(), 14f);
+        _rig.Drive(handbrake, 5f);
+        double travelled = Vector3.Distance(start, turn) + Vector3.Distance(turn, _rig.Position);
+
+        Assert.True(Vector3.Distance(start, _rig.Position) < travelled / 3, "the bus came most of the way back");
+        Assert.InRange(Bus.Odometer, travelled * 0.995, travelled * 1.005);
+        double before = Bus.Odometer;
+        _rig.Drive(DrivingControls.None, 5f);
+        Assert.InRange(Bus.Odometer - before, 0, 0.01);
+    }
+
+    [Fact]
     public void With_the_engine_off_the_pedals_do_nothing_and_the_bus_rolls_to_a_stop()
     {
         _rig.Drive(DrivingRig.Throttle(), 3f);

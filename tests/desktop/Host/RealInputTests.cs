@@ -1,0 +1,51 @@
+using System.Text.Json;
+using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Vehicles;
+
+namespace Farebox.Desktop.Tests.Host;
+
+/// <summary>Level 1 in its window under real X input, checked through the run's report.</summary>
+public class RealInputTests(RealInputDisplay display) : IClassFixture<RealInputDisplay>
+{
+    [SkippableFact]
+    public void One_click_on_start_and_w_held_for_four_seconds_leave_the_bus_moving()
+    {
+        Skip.If(display.Unavailable is not null, display.Unavailable);
+        using var temp = new TempFolder();
+        using var game = new WindowedGame(display, temp, Level1Scene.Name);
+
+        game.Click(game.Layout.Button(DrivingScreen.StartButtonName));
+        game.Input.Focus(game.Window);
+        game.Input.Hold(TimeSpan.FromSeconds(4), "w");
+        var figures = game.Quit();
+
+        Assert.True(figures.GetProperty("engine_running").GetBoolean(), $"One click on START did not start the engine.\n{figures}\n{game.Output}");
+        Assert.True(figures.GetProperty("speed_kmh").GetDouble() > 3, $"The bus is not moving.\n{figures}");
+        Assert.True(figures.GetProperty("distance_m").GetDouble() > 3, $"The bus did not move.\n{figures}");
+    }
+
+    [SkippableFact]
+    public void Driving_to_the_first_stop_on_the_keys_and_clicking_collect_boards_its_passengers()
+    {
+        Skip.If(display.Unavailable is not null, display.Unavailable);
+        using var temp = new TempFolder();
+        using var game = new WindowedGame(display, temp, Level1Scene.Name);
+        var collect = game.Layout.Button($"Collect {Level1Layout.Stops[0].Name}");
+
+        game.Click(game.Layout.Button(DrivingScreen.StartButtonName));
+        game.Input.Focus(game.Window);
+        game.Input.KeyDown("w");
+        bool arrived = game.WaitUntilShown(collect, TimeSpan.FromMinutes(3));
+        game.Input.KeyUp("w");
+        Assert.True(arrived, $"COLLECT PASSENGERS never showed while W was held.\n{game.Output}");
+        game.Input.Hold(TimeSpan.FromSeconds(5), "s", "space");
+        var count = game.Layout.Label("CountText");
+        var before = game.TextIn(count);
+        game.Click(collect);
+        bool boarded = game.WaitUntilTextChanges(count, before, TimeSpan.FromMinutes(2));
+        var figures = game.Quit();
+
+        Assert.True(boarded, $"The passenger count never changed on screen.\n{figures}\n{game.Output}");
+        Assert.True(figures.GetProperty("passengers").GetInt32() > 0, $"No passenger boarded.\n{figures}\n{game.Output}");
+    }
+}
