@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public bool Mute { get; init; }
     /// <summary>Let the autopilot drive the play scene through the player's controls.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>The autopilot drives into the oncoming traffic until the crashes lose the trip.</summary>
+    public bool CrashTest { get; init; }
     /// <summary>JSON file that receives the run's figures at exit.</summary>
     public string? Report { get; init; }
     /// <summary>The window's size for this run, over the remembered one; null to let the screen and the player decide.</summary>

@@ -12,10 +12,12 @@ namespace Farebox.Game.Autopilot;
 /// <summary>
 /// Drives a play scene the way a player would, through the keys and the on-screen controls only:
 /// starts the engine, follows the route in its lane, stops at each stop, collects the passengers,
-/// departs once they are aboard, and ends the run at the end of the route. The host calls
-/// <see cref="Drive"/> before every frame; it never writes game state itself.
+/// departs once they are aboard, stops inside the finish, and ends the run once the trip is won or
+/// lost. With <see cref="CrashTest"/> it drives into the oncoming traffic instead, until the crashes
+/// have lost the trip. The host calls <see cref="Drive"/> before every frame; it never writes game
+/// state itself.
 /// </summary>
-public sealed class AutoDriver
+public sealed partial class AutoDriver
 {
     const float CruiseKmh = 42f, CornerKmh = 17f, CreepKmh = 6f;
     const float Deceleration = 1.6f; // m/s², a comfortable stop for a bus full of people
@@ -24,14 +26,22 @@ public sealed class AutoDriver
     BusStop? _boarding;
     double _boardingSince;
     double _stoppedAtFinishSince = -1;
+    double _tripOverSince = -1;
     double _lastClick = double.NegativeInfinity;
     Scene? _scene;
     float? _doorAhead;
     long _sceneSince;
 
-    public AutoDriver(DebugLog log) => Log = log;
+    public AutoDriver(DebugLog log, bool crashTest = false)
+    {
+        Log = log;
+        CrashTest = crashTest;
+    }
 
     DebugLog Log { get; }
+
+    /// <summary>Drives into the oncoming traffic on purpose, to exercise crashes, chances and the fail screen.</summary>
+    public bool CrashTest { get; }
 
     /// <summary>What the autopilot is doing, for a demo caption and for tests.</summary>
     public string Activity { get; private set; } = "waiting for a bus";
@@ -47,9 +57,12 @@ public sealed class AutoDriver
         if (scene != _scene) { _scene = scene; _sceneSince = engine.Time.FrameCount; _doorAhead = null; }
         if (engine.Time.FrameCount - _sceneSince < 2) return;
 
+        // A lost trip takes the bus out of the driver's hands, so the end is looked for first.
+        if (TripOver(engine) || WatchingAdvert(engine)) return;
         var bus = VehicleController.ActivePlayer(engine);
         var route = RouteLine.InScene(engine);
         if (bus is null || route?.DrivingLine is not { } lane) { Activity = "waiting for a bus"; return; }
+        if (InCrash(engine)) { Activity = "waiting out a crash"; return; }
 
         _doorAhead ??= DoorAhead(engine, bus);
         if (!bus.EngineRunning) { Activity = "starting the engine"; ClickOnce(engine, DrivingScreen.StartButtonName); return; }
@@ -57,6 +70,7 @@ public sealed class AutoDriver
         var position = bus.Transform.Position;
         float along = lane.Project(position);
         float speed = bus.SpeedKmh;
+        if (CrashTest) { DriveIntoTraffic(engine, bus, lane, along, speed); return; }
 
         if (_boarding is not null) { Board(engine, speed); return; }
         if (bus.CustomizationMode)
@@ -89,18 +103,11 @@ public sealed class AutoDriver
         else
         {
             float remaining = route.FinishDistance - along;
-            Activity = "driving to the end of the line";
+            Activity = "driving to the finish";
             target = MathF.Min(target, SpeedToStopIn(remaining, speed));
             if (remaining < 4f && speed < 1f)
             {
-                Activity = "arrived";
-                input.SetKey("space", true);
-                if (_stoppedAtFinishSince < 0) _stoppedAtFinishSince = engine.Time.Now;
-                else if (engine.Time.Now - _stoppedAtFinishSince > 1.0)
-                {
-                    Finished = true;
-                    engine.Quit();
-                }
+                StandInFinish(engine);
                 return;
             }
         }

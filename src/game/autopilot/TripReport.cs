@@ -7,13 +7,18 @@ using Farebox.Platform.Vehicles;
 
 namespace Farebox.Game.Autopilot;
 
-/// <summary>What a scripted run leaves behind: how far it got, what the trip earned, the bus at the end, and how much the log complained.</summary>
+/// <summary>
+/// What a scripted run leaves behind: how far it got, what the trip earned and cost, what is stored
+/// for the player and the level, the bus at the end, and how much the log complained.
+/// </summary>
 public static class TripReport
 {
     public static void Write(Engine engine, string path)
     {
         var counter = engine.Find(SceneConventions.PassengerCountName)?.GetComponent<passengerCount>();
-        var bus = VehicleController.ActivePlayer(engine);
+        string level = engine.Progress.CurrentLevel;
+        // Found by its tag, not as the active player: a lost trip switches the bus's controller off.
+        var bus = engine.FindWithTag(SceneConventions.PlayerTag)?.GetComponent<VehicleController>();
         using var stream = File.Create(path);
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
@@ -22,6 +27,13 @@ public static class TripReport
         json.WriteNumber("passengers", counter?.Count ?? 0);
         json.WriteNumber("income", counter?.TotalIncome ?? 0);
         json.WriteNumber("coins", StoredKeys.Coins.Read(engine.Settings));
+        json.WriteNumber("rides", StoredKeys.Rides.Read(engine.Settings));
+        json.WriteNumber("crashes", StoredKeys.Crashes.Read(engine.Settings));
+        json.WriteNumber("chances_left", CrashManager.InScene(engine)?.TotalChances ?? 0);
+        json.WriteNumber("stars", LevelRecords.Stars.Count(star => engine.Progress.GetBool(level, star)));
+        json.WriteBoolean("completed", engine.Progress.IsCompleted(level));
+        json.WriteNumber("fuel_left", bus?.FuelLevel ?? 0f);
+        json.WriteBoolean("won", engine.FindBehaviour<Finish>() is { Won: true });
         json.WriteNumber("log_warnings", engine.Log.WarningCount);
         json.WriteNumber("log_errors", engine.Log.ErrorCount);
         json.WriteBoolean("engine_running", bus?.EngineRunning == true);

@@ -7,6 +7,9 @@ namespace Farebox.Platform.Ads;
 /// </summary>
 public sealed class FullScreenAdvert
 {
+    /// <summary>The control that closes the advert once <see cref="CanClose"/>.</summary>
+    public const string CloseButtonName = "Advert Close";
+
     readonly Action? _completed;
     readonly Action _closed;
 

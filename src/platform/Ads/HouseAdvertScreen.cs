@@ -13,7 +13,7 @@ sealed class HouseAdvertScreen(AdService service) : Behaviour
 {
     public const string ObjectName = "House Adverts";
     public const string BannerName = "Advert Banner", ScreenName = "Advert Screen";
-    public const string HeadlineName = "Advert Headline", CountdownName = "Advert Countdown", CloseName = "Advert Close";
+    public const string HeadlineName = "Advert Headline", CountdownName = "Advert Countdown";
 
     public const string BannerText = "Try the Garage - new buses waiting!";
     public const string InterstitialText = "Three chances, three stars - drive with care!";
@@ -44,7 +44,7 @@ sealed class HouseAdvertScreen(AdService service) : Behaviour
         _countdown = AddLabel(_screen, CountdownName, 34);
         _countdown.Rect.Place(UiAnchor.Center, new Vector2(0, 40), new Vector2(700, 60));
 
-        _close = _screen.AddChild(CloseName);
+        _close = _screen.AddChild(FullScreenAdvert.CloseButtonName);
         _close.AddComponent(new UiRect().Place(UiAnchor.TopRight, new Vector2(-32, 32), new Vector2(170, 64)));
         _close.AddComponent<Button>().OnClick.AddListener(() => service.FullScreen?.Close());
         _closeLabel = AddLabel(_close, "Advert Close Text", 28);

@@ -49,24 +49,59 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void An_autoplayed_level_1_ends_by_itself_and_reports_every_fare()
+    public void An_autoplayed_level_1_is_won_and_paid_and_a_second_trip_on_the_same_data_pays_again()
     {
         using var temp = new TempFolder();
+
+        var first = AutoplayedLevel1(temp, "--autoplay");
+        Assert.Equal(14, first.GetProperty("passengers").GetInt32());
+        Assert.Equal(1400, first.GetProperty("income").GetInt32());
+        Assert.True(first.GetProperty("won").GetBoolean(), "the autopilot did not win the trip");
+        Assert.Equal(1, first.GetProperty("rides").GetInt32());
+        Assert.Equal(1400f, first.GetProperty("coins").GetSingle());
+        Assert.Equal(3, first.GetProperty("stars").GetInt32());
+        Assert.True(first.GetProperty("completed").GetBoolean());
+        Assert.Equal(3, first.GetProperty("chances_left").GetInt32());
+        Assert.Equal(0, first.GetProperty("crashes").GetInt32());
+        Assert.InRange(first.GetProperty("distance_m").GetDouble(), 1600, 2100);
+        Assert.InRange(first.GetProperty("fuel_left").GetDouble(), 1, 100);
+        // The win stops the engine of the bus standing in the finish.
+        Assert.False(first.GetProperty("engine_running").GetBoolean());
+        Assert.InRange(first.GetProperty("speed_kmh").GetDouble(), 0, 1);
+
+        var second = AutoplayedLevel1(temp, "--autoplay");
+        Assert.Equal(2, second.GetProperty("rides").GetInt32());
+        Assert.Equal(2800f, second.GetProperty("coins").GetSingle());
+    }
+
+    [Fact]
+    public void The_crash_test_loses_the_trip_on_its_fourth_crash_and_counts_three()
+    {
+        using var temp = new TempFolder();
+
+        var figures = AutoplayedLevel1(temp, "--crash-test");
+
+        Assert.False(figures.GetProperty("won").GetBoolean());
+        Assert.Equal(3, figures.GetProperty("crashes").GetInt32());
+        Assert.Equal(0, figures.GetProperty("chances_left").GetInt32());
+        Assert.Equal(0, figures.GetProperty("rides").GetInt32());
+        Assert.Equal(0f, figures.GetProperty("coins").GetSingle());
+        Assert.Equal(0, figures.GetProperty("stars").GetInt32());
+        Assert.False(figures.GetProperty("completed").GetBoolean());
+    }
+
+    /// <summary>A headless run of Level 1 that must end by itself with a clean log; its report.</summary>
+    static JsonElement AutoplayedLevel1(TempFolder temp, string mode)
+    {
         string report = temp.File("report.json");
-
-        var result = DesktopProgram.Run(TimeSpan.FromMinutes(3), "--headless", "--scene", "Level 1", "--autoplay", "--frames", "30000", "--report", report, "--data-dir", temp.Path);
-
+        var result = DesktopProgram.Run(TimeSpan.FromMinutes(3), "--headless", "--scene", "Level 1", mode, "--frames", "30000", "--report", report, "--data-dir", temp.Path);
         Assert.True(result.ExitCode == ExitCode.Ok, result.All);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
-        var figures = json.RootElement;
-        Assert.Equal(14, figures.GetProperty("passengers").GetInt32());
-        Assert.Equal(1400, figures.GetProperty("income").GetInt32());
-        Assert.True(figures.GetProperty("frames").GetInt64() < 30000, "the autopilot did not finish the route");
-        Assert.InRange(figures.GetProperty("distance_m").GetDouble(), 1600, 2100);
-        Assert.True(figures.GetProperty("engine_running").GetBoolean());
-        Assert.InRange(figures.GetProperty("speed_kmh").GetDouble(), 0, 1);
+        var figures = json.RootElement.Clone();
+        Assert.True(figures.GetProperty("frames").GetInt64() < 30000, $"{mode}: the run did not end by itself");
         Assert.Equal(0, figures.GetProperty("log_warnings").GetInt32());
         Assert.Equal(0, figures.GetProperty("log_errors").GetInt32());
+        return figures;
     }
 
     [Fact]

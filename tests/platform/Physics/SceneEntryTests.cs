@@ -24,14 +24,15 @@ public class SceneEntryTests
     public void A_scene_s_colliders_are_in_the_simulation_by_the_end_of_the_frame_that_brings_it_in(string which)
     {
         bool first = which == "the first scene";
-        using var engine = Harness.Start(first ? Crate : _ => { }, new SceneDefinition("Yard", Crate));
+        using var game = HeadlessHost.Start(first ? Crate : _ => { }, new SceneDefinition("Yard", Crate));
+        var engine = game.Engine;
         if (!first)
         {
-            engine.Frames(1, ShortFrame);
+            game.Frames(1, ShortFrame);
             engine.Scenes.Load("Yard");
         }
 
-        engine.Frames(1, ShortFrame);
+        game.Frames(1, ShortFrame);
 
         var crate = engine.Find("Crate")!;
         Assert.Same(crate.GetComponent<RigidBody>(), crate.GetComponent<Collider>()!.AttachedBody);

@@ -1,0 +1,62 @@
+using Farebox.Game.Driving;
+using Farebox.Game.World;
+using Farebox.Platform;
+using Farebox.Platform.Vehicles;
+
+namespace Farebox.Game.Autopilot;
+
+public sealed partial class AutoDriver
+{
+    /// <summary>Well above the crash threshold of 10 m/s (36 km/h), so an oncoming car that stopped for the bus is hit hard.</summary>
+    const float RammingKmh = 50f;
+
+    /// <summary>Metres driven back in the own lane after a crash, past the car that was hit, before the next run at traffic.</summary>
+    const float PassAfterCrash = 80f;
+
+    RoutePath? _oncoming;
+    float _ownLaneUntil = float.NegativeInfinity;
+    double _reverseUntil = double.NegativeInfinity;
+    int _chancesSeen = -1;
+    double _stuckSince = double.NaN;
+
+    void BackOff(Engine engine, float along)
+    {
+        _reverseUntil = engine.Time.Now + 3.0;
+        _ownLaneUntil = along + PassAfterCrash;
+        _stuckSince = double.NaN;
+    }
+
+    /// <summary>
+    /// Drives the oncoming lane at speed, so that the cars coming the other way, which stop for the
+    /// bus, are hit head on. After each crash it backs away from the car it hit and passes it in its
+    /// own lane before it tries again; the crashes end the trip on the fail screen.
+    /// </summary>
+    void DriveIntoTraffic(Engine engine, VehicleController bus, RoutePath lane, float along, float speed)
+    {
+        var input = engine.Input;
+        if (CrashManager.InScene(engine) is { } crashes)
+        {
+            if (_chancesSeen >= 0 && crashes.TotalChances < _chancesSeen) BackOff(engine, along);
+            _chancesSeen = crashes.TotalChances;
+        }
+        // A car met too slowly for a crash, or at an angle, holds the bus as firmly as one that crashed.
+        if (speed >= 3f || engine.Time.Now < _reverseUntil) _stuckSince = double.NaN;
+        else if (double.IsNaN(_stuckSince)) _stuckSince = engine.Time.Now;
+        else if (engine.Time.Now - _stuckSince > 2.0) BackOff(engine, along);
+        if (engine.Time.Now < _reverseUntil)
+        {
+            Activity = "backing away from the crash";
+            input.SetKey("s", true);
+            return;
+        }
+
+        _oncoming ??= lane.Offset(-2 * RoadNetwork.DrivingLaneOffset);
+        bool own = along < _ownLaneUntil;
+        var line = own ? lane : _oncoming;
+        Activity = own ? "driving past the car it hit" : "driving into the oncoming traffic";
+        float target = MathF.Min(own ? CruiseKmh : RammingKmh, CornerSpeed(lane, along));
+        if (own) target = MathF.Min(target, TrafficSpeed(engine, bus));
+        Steer(input, bus, line, line.Project(bus.Transform.Position), speed);
+        Pedals(input, speed, target);
+    }
+}

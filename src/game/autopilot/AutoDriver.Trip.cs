@@ -1,0 +1,61 @@
+using Farebox.Game.Driving;
+using Farebox.Platform;
+using Farebox.Platform.Ads;
+
+namespace Farebox.Game.Autopilot;
+
+public sealed partial class AutoDriver
+{
+    /// <summary>Seconds the autopilot looks at the win or fail screen before it ends the run, as a player would.</summary>
+    const double EndScreenSeconds = 1.0;
+
+    /// <summary>Seconds standing in the finish after which a trip that was not won is given up on, so a run always ends.</summary>
+    const double FinishPatience = 10.0;
+
+    /// <summary>True once the trip is won; false while it runs, and after it was lost.</summary>
+    public bool Won { get; private set; }
+
+    /// <summary>Ends the run a moment after the win or the fail screen came up; true from then on.</summary>
+    bool TripOver(Engine engine)
+    {
+        bool won = engine.FindBehaviour<Finish>() is { Won: true };
+        bool lost = CrashManager.InScene(engine) is { TripLost: true };
+        if (!won && !lost) return false;
+        Won = won;
+        Activity = won ? "won the trip" : "lost the trip";
+        if (_tripOverSince < 0) _tripOverSince = engine.Time.UnscaledNow;
+        else if (engine.Time.UnscaledNow - _tripOverSince > EndScreenSeconds) End(engine);
+        return true;
+    }
+
+    /// <summary>A full-screen advert covers the game: the driver waits for its close button and presses it.</summary>
+    bool WatchingAdvert(Engine engine)
+    {
+        if (AdService.For(engine).FullScreen is not { } advert) return false;
+        Activity = "watching an advert";
+        if (advert.CanClose) ClickOnce(engine, FullScreenAdvert.CloseButtonName);
+        return true;
+    }
+
+    /// <summary>A crash sequence holds the bus and hides the controls; the driver waits until it is over.</summary>
+    static bool InCrash(Engine engine) => engine.FindBehaviour<impactDetector>() is { SequencesRunning: > 0 };
+
+    /// <summary>Stands still with the handbrake on, where the finish's volume pays out.</summary>
+    void StandInFinish(Engine engine)
+    {
+        Activity = "standing in the finish";
+        engine.Input.SetKey("space", true);
+        if (_stoppedAtFinishSince < 0) _stoppedAtFinishSince = engine.Time.Now;
+        else if (engine.Time.Now - _stoppedAtFinishSince > FinishPatience)
+        {
+            Log.Warning($"Autopilot: the bus stood in the finish for {FinishPatience:0} s and the trip was not won; ending the run.");
+            End(engine);
+        }
+    }
+
+    void End(Engine engine)
+    {
+        Finished = true;
+        engine.Quit();
+    }
+}
