@@ -12,7 +12,7 @@ data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 
 dotnet build -c Release src/desktop --nologo -v quiet >/dev/null
-game=src/desktop/bin/Release/net10.0/Farebox.Desktop
+game=src/desktop/bin/Release/net10.0/farebox
 
 # One field of a report: the number or word after "name":.
 field() { sed -n "s/^ *\"$1\": *\([^,]*\),\{0,1\}$/\1/p" "$2"; }
@@ -27,7 +27,7 @@ rides=0 coins=0 warnings=0 backwards=0 finished=0
 for ((i = 1; i <= kills; i++)); do
     "$game" --headless --scene "Level 1" --autoplay --data-dir "$data/play" >/dev/null 2>&1 &
     pid=$!
-    sleep "$(awk -v max="$trip_ms" 'BEGIN { srand(); printf "%.3f", rand() * (max + 500) / 1000 }')"
+    sleep "$(awk -v r="$RANDOM" -v max="$trip_ms" 'BEGIN { printf "%.3f", r / 32767 * (max + 500) / 1000 }')"
     if kill -9 "$pid" 2>/dev/null; then wait "$pid" 2>/dev/null || true; else wait "$pid" || true; finished=$((finished + 1)); fi
 
     "$game" --headless --frames 1 --data-dir "$data/play" --report "$data/check.json" >"$data/check.log" 2>&1 || true
