@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.Globalization;
 using Farebox.Desktop.Host.Bench;
 using Farebox.Game.Conventions;
@@ -37,8 +38,19 @@ public static class LaunchCommand
         var root = new RootCommand("Farebox, a bus-driving game. Ctrl+Q quits, F11 toggles fullscreen.");
         foreach (var binding in table) root.Options.Add(binding.Option);
         root.SetAction(result => launch(table.Aggregate(new LaunchOptions(), (options, binding) => binding.Apply(result, options))));
+        // The built-in answer reads the entry assembly, which is not the game's when a test or another host runs it.
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion(output);
         root.Subcommands.Add(BenchCommand.Build(output));
         return root;
+    }
+
+    sealed class PrintVersion(TextWriter output) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            output.WriteLine(GameVersion.Text);
+            return ExitCode.Ok;
+        }
     }
 
     // One line per option: its name, what it does, and where its value goes.

@@ -68,7 +68,7 @@ public class LaunchCommandTests
 
         Assert.Equal(ExitCode.Ok, code);
         Assert.Null(launched);
-        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--headless", "--mute", "--autoplay", "--report", "--window", "bench" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--headless", "--mute", "--autoplay", "--report", "--window", "--version", "bench" })
             Assert.Contains(option, output.ToString());
     }
 
