@@ -72,6 +72,8 @@ public static class LaunchCommand
             (o, v) => o with { Autoplay = v }),
         LaunchOptionBinding.Create(new Option<string>("--report") { HelpName = "FILE", Description = "Write the run's figures (frames, passengers, income, coins, log counts) as JSON at exit." },
             (o, v) => o with { Report = v }, v => string.IsNullOrWhiteSpace(v) ? "--report needs a file." : null),
+        LaunchOptionBinding.Create(new Option<bool>("--timing") { Description = "Print how long the start took: from launch to the first frame, in milliseconds." },
+            (o, v) => o with { Timing = v }),
         LaunchOptionBinding.Create(new Option<string>("--window") { HelpName = "WxH", Description = "Open the window at this size, as in 1024x576, for this run (default: the size it was left at, or one that suits the screen)." },
             (o, v) => o with { Window = WindowSize.Parse(v).Size }, v => WindowSize.Parse(v).Problem is { } problem ? $"--window: {problem}." : null),
     ];

@@ -13,6 +13,7 @@ public class LaunchCommandTests
         { ["--headless", "--frames", "1"], new LaunchOptions { Headless = true, Frames = 1 } },
         { ["--data-dir", "-dashed"], new LaunchOptions { DataDir = "-dashed" } },
         { ["--window", "1024x576"], new LaunchOptions { Window = new WindowSize(1024, 576) } },
+        { ["--timing", "--scene", "Level 1"], new LaunchOptions { Timing = true, Scene = "Level 1" } },
     };
 
     [Theory]
@@ -68,7 +69,7 @@ public class LaunchCommandTests
 
         Assert.Equal(ExitCode.Ok, code);
         Assert.Null(launched);
-        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--headless", "--mute", "--autoplay", "--report", "--window", "--version", "bench" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--headless", "--mute", "--autoplay", "--report", "--timing", "--window", "--version", "bench" })
             Assert.Contains(option, output.ToString());
     }
 
