@@ -37,6 +37,7 @@ static class GameWindow
             log.Error(NoWindow);
             return false;
         }
+        GameIcon.ShowOnWindow();
         Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         var placement = WindowPlacement.Choose(asked, remembered, Screens(), Raylib.GetCurrentMonitor());
         Raylib.SetWindowSize(placement.Size.Width, placement.Size.Height);

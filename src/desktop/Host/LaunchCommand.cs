@@ -16,7 +16,7 @@ public static class LaunchCommand
     {
         output ??= Console.Out;
         error ??= Console.Error;
-        var root = Build(launch ?? GameHost.Run, output);
+        var root = Build(launch ?? GameHost.Run, output, error);
         if (MissingValue.Find(root, args) is { } missing)
         {
             error.WriteLine(missing);
@@ -32,7 +32,7 @@ public static class LaunchCommand
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
-    public static RootCommand Build(Func<LaunchOptions, int> launch, TextWriter output)
+    public static RootCommand Build(Func<LaunchOptions, int> launch, TextWriter output, TextWriter error)
     {
         var table = Table();
         var root = new RootCommand("Farebox, a bus-driving game. Ctrl+Q quits, F11 toggles fullscreen.");
@@ -41,6 +41,7 @@ public static class LaunchCommand
         // The built-in answer reads the entry assembly, which is not the game's when a test or another host runs it.
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion(output);
         root.Subcommands.Add(BenchCommand.Build(output));
+        root.Subcommands.Add(IconCommand.Build(output, error));
         return root;
     }
 
