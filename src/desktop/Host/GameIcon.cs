@@ -37,7 +37,7 @@ static class GameIcon
     ];
 
     /// <summary>The icon as <paramref name="size"/> rows of <paramref name="size"/> pixels, top row first.</summary>
-    public static Color[] Pixels(int size)
+    static Color[] Pixels(int size)
     {
         var pixels = new Color[size * size];
         float grid = (float)Size / size;
