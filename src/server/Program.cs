@@ -13,6 +13,7 @@ try
     var init = args.Contains("--init");
     var builder = ServerApp.CreateBuilder(args.Where(arg => arg != "--init").ToArray());
     await using var app = await ServerApp.BuildAsync(builder, createWebFormKey: init);
+    app.Logger.LogInformation("Farebox server {Version}", ServerVersion.Text);
     await app.RunAsync();
     return 0;
 }

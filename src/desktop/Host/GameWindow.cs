@@ -37,6 +37,8 @@ static class GameWindow
             log.Error(NoWindow);
             return false;
         }
+        // A Mac shows a program's icon from its bundle, never from the window, and would only warn here.
+        if (!OperatingSystem.IsMacOS()) GameIcon.ShowOnWindow();
         Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         var placement = WindowPlacement.Choose(asked, remembered, Screens(), Raylib.GetCurrentMonitor());
         Raylib.SetWindowSize(placement.Size.Width, placement.Size.Height);

@@ -12,7 +12,12 @@ public static class HeadlessRunner
         var engine = session.Engine;
         var host = new HeadlessHost(engine) { BeforeFrame = session.BeforeFrame };
         long first = engine.Time.FrameCount;
-        host.Until(() => engine.QuitRequested || stop.Requested || engine.Time.FrameCount - first == options.Frames);
+        host.Until(() =>
+        {
+            long done = engine.Time.FrameCount - first;
+            if (done == 1 && options.Timing) StartupTiming.Tell(engine);
+            return engine.QuitRequested || stop.Requested || done == options.Frames;
+        });
         return ExitCode.Ok;
     }
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.Globalization;
 using Farebox.Desktop.Host.Bench;
 using Farebox.Game.Conventions;
@@ -15,7 +16,7 @@ public static class LaunchCommand
     {
         output ??= Console.Out;
         error ??= Console.Error;
-        var root = Build(launch ?? GameHost.Run, output);
+        var root = Build(launch ?? GameHost.Run, output, error);
         if (MissingValue.Find(root, args) is { } missing)
         {
             error.WriteLine(missing);
@@ -31,14 +32,26 @@ public static class LaunchCommand
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
-    public static RootCommand Build(Func<LaunchOptions, int> launch, TextWriter output)
+    public static RootCommand Build(Func<LaunchOptions, int> launch, TextWriter output, TextWriter error)
     {
         var table = Table();
         var root = new RootCommand("Farebox, a bus-driving game. Ctrl+Q quits, F11 toggles fullscreen.");
         foreach (var binding in table) root.Options.Add(binding.Option);
         root.SetAction(result => launch(table.Aggregate(new LaunchOptions(), (options, binding) => binding.Apply(result, options))));
+        // The built-in answer reads the entry assembly, which is not the game's when a test or another host runs it.
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion(output);
         root.Subcommands.Add(BenchCommand.Build(output));
+        root.Subcommands.Add(IconCommand.Build(output, error));
         return root;
+    }
+
+    sealed class PrintVersion(TextWriter output) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            output.WriteLine(GameVersion.Text);
+            return ExitCode.Ok;
+        }
     }
 
     // One line per option: its name, what it does, and where its value goes.
@@ -62,6 +75,8 @@ public static class LaunchCommand
             (o, v) => o with { CrashTest = v }),
         LaunchOptionBinding.Create(new Option<string>("--report") { HelpName = "FILE", Description = "Write the run's figures (frames, passengers, income, coins, rides, crashes, stars, won, log counts, ...) as JSON at exit." },
             (o, v) => o with { Report = v }, v => string.IsNullOrWhiteSpace(v) ? "--report needs a file." : null),
+        LaunchOptionBinding.Create(new Option<bool>("--timing") { Description = "Print how long the start took: from launch to the first frame, in milliseconds." },
+            (o, v) => o with { Timing = v }),
         LaunchOptionBinding.Create(new Option<string>("--window") { HelpName = "WxH", Description = "Open the window at this size, as in 1024x576, for this run (default: the size it was left at, or one that suits the screen)." },
             (o, v) => o with { Window = WindowSize.Parse(v).Size }, v => WindowSize.Parse(v).Problem is { } problem ? $"--window: {problem}." : null),
     ];

@@ -20,6 +20,8 @@ public sealed record LaunchOptions
     public bool CrashTest { get; init; }
     /// <summary>JSON file that receives the run's figures at exit.</summary>
     public string? Report { get; init; }
+    /// <summary>Print the time from launch to the first frame.</summary>
+    public bool Timing { get; init; }
     /// <summary>The window's size for this run, over the remembered one; null to let the screen and the player decide.</summary>
     public WindowSize? Window { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Farebox.Platform;
 
@@ -47,21 +48,30 @@ public static class WindowPreferences
     public static void Save(string folder, WindowPlacement placement, DebugLog log)
     {
         string path = Path.Combine(folder, FileName);
-        var json = new Dictionary<string, int>
-        {
-            ["x"] = placement.X,
-            ["y"] = placement.Y,
-            ["width"] = placement.Size.Width,
-            ["height"] = placement.Size.Height,
-        };
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(json));
+            AtomicFile.Write(path, Serialize(placement));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Window place {path} could not be saved ({e.Message}); the next start opens at the size that suits the screen.");
         }
+    }
+
+    // Written field by field: the serializer's reflection does not survive the trimming of the published game.
+    static byte[] Serialize(WindowPlacement placement)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("x", placement.X);
+            json.WriteNumber("y", placement.Y);
+            json.WriteNumber("width", placement.Size.Width);
+            json.WriteNumber("height", placement.Size.Height);
+            json.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     /// <summary>Reads a placement; when the bytes are not a usable one, no placement and what is wrong with them.</summary>

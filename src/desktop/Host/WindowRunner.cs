@@ -48,6 +48,7 @@ public static class WindowRunner
                 painter.PaintImmediate(engine.Draw());
                 bool captured = !last || options.Screenshot is null || Screenshot.Save(options.Screenshot, session.Log);
                 Raylib.EndDrawing();
+                if (frame == 1 && options.Timing) StartupTiming.Tell(engine);
                 if (last) return captured ? ExitCode.Ok : ExitCode.Failed;
             }
         }

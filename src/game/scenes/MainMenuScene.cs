@@ -14,6 +14,7 @@ namespace Farebox.Game.Scenes;
 public static class MainMenuScene
 {
     public const string WatchCoinsButtonName = "WatchCoinsBtn";
+    public const string VersionLabelName = "Version";
 
     public static void Build(Scene scene)
     {
@@ -62,5 +63,8 @@ public static class MainMenuScene
         var hint = Gui.Panel(canvas, "Controls Hint", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(900, 44), new Rgba(16, 20, 30, 190), 22f);
         Gui.Text(hint, "Keys", "W A S D to drive  ·  Space handbrake  ·  C camera  ·  Esc pause  ·  F11 fullscreen",
             20f, UiAnchor.Center, Vector2.Zero, new Vector2(880, 40), bold: false);
+
+        Gui.Text(canvas, VersionLabelName, "v" + GameVersion.Text, 14f, UiAnchor.BottomRight, new Vector2(-12, -6), new Vector2(160, 20),
+            align: TextAlign.Right, bold: false, color: WidgetTheme.TextDim);
     }
 }

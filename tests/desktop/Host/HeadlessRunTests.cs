@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Farebox.Desktop.Host;
 using Farebox.Game.Scenes;
 
@@ -37,6 +38,17 @@ public class HeadlessRunTests
         Assert.DoesNotContain("WARNING", result.Output);
         Assert.Contains("Scene 'Main Menu' loaded", result.Output);
         Assert.False(File.Exists(shot));
+    }
+
+    [Fact]
+    public void Timing_prints_one_line_at_the_first_frame()
+    {
+        using var temp = new TempFolder();
+
+        var result = DesktopProgram.Run(Timeout, "--headless", "--frames", "3", "--timing", "--data-dir", temp.Path);
+
+        Assert.True(result.ExitCode == ExitCode.Ok, result.All);
+        Assert.Single(Regex.Matches(result.Output, @"^First frame of 'Main Menu' \d+ ms after launch\.$", RegexOptions.Multiline));
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public class LaunchCommandTests
         { ["--headless", "--frames", "1"], new LaunchOptions { Headless = true, Frames = 1 } },
         { ["--data-dir", "-dashed"], new LaunchOptions { DataDir = "-dashed" } },
         { ["--window", "1024x576"], new LaunchOptions { Window = new WindowSize(1024, 576) } },
+        { ["--timing", "--scene", "Level 1"], new LaunchOptions { Timing = true, Scene = "Level 1" } },
     };
 
     [Theory]
@@ -33,6 +34,7 @@ public class LaunchCommandTests
     [InlineData("--data-dir needs a folder", "--data-dir", " ")]
     [InlineData("--window: \"1024\" is not a size", "--window", "1024")]
     [InlineData("--window: 320x180 is out of range", "--window", "320x180")]
+    [InlineData("icon: FILE must name a .png file", "icon", "icon.jpg")]
     [InlineData("--fly", "--fly")]
     public void Bad_input_is_a_usage_error_that_launches_nothing(string message, params string[] args)
     {
@@ -68,7 +70,7 @@ public class LaunchCommandTests
 
         Assert.Equal(ExitCode.Ok, code);
         Assert.Null(launched);
-        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--headless", "--mute", "--autoplay", "--report", "--window", "bench" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--headless", "--mute", "--autoplay", "--report", "--timing", "--window", "--version", "bench", "icon" })
             Assert.Contains(option, output.ToString());
     }
 
