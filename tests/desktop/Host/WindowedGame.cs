@@ -141,7 +141,8 @@ sealed class WindowedGame : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < Startup && !_process.HasExited)
         {
-            if (Input.Try("search", "--name", "^Farebox$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..]) return first;
+            // Only once shown: the game opens its window hidden and sizes and places it first.
+            if (Input.Try("search", "--onlyvisible", "--name", "^Farebox$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..]) return first;
             Thread.Sleep(TimeSpan.FromMilliseconds(250));
         }
         throw new TimeoutException($"No game window appeared within {Startup.TotalSeconds} s.\n{Output}");
