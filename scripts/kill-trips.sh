@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Kills the game with SIGKILL at random moments of autoplayed Level 1 trips, over and over on one
-# data folder, and after every kill checks that the stored progress loads without a warning and
-# that no counter went backwards. Run by hand; it takes a while (about 5 s a kill).
+# data folder (every other kill around the win, where the payout is written), and after every kill
+# checks that the stored progress loads without a warning and that no counter went backwards. Run
+# by hand; it takes a while (about 5 s a kill).
 #
 #   scripts/kill-trips.sh [KILLS]        # 200 by default
 set -euo pipefail
@@ -27,7 +28,8 @@ rides=0 coins=0 warnings=0 backwards=0 finished=0
 for ((i = 1; i <= kills; i++)); do
     "$game" --headless --scene "Level 1" --autoplay --data-dir "$data/play" >/dev/null 2>&1 &
     pid=$!
-    sleep "$(awk -v r="$RANDOM" -v max="$trip_ms" 'BEGIN { printf "%.3f", r / 32767 * (max + 500) / 1000 }')"
+    # Every other kill falls in the last two seconds of the trip, around the win and its payout.
+    sleep "$(awk -v r="$RANDOM" -v max="$trip_ms" -v late=$((i % 2)) 'BEGIN { from = late ? max - 1500 : 0; printf "%.3f", (from + r / 32767 * (max + 500 - from)) / 1000 }')"
     if kill -9 "$pid" 2>/dev/null; then wait "$pid" 2>/dev/null || true; else wait "$pid" || true; finished=$((finished + 1)); fi
 
     "$game" --headless --frames 1 --data-dir "$data/play" --report "$data/check.json" >"$data/check.log" 2>&1 || true
