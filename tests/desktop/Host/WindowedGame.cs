@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Farebox.Desktop.Host;
@@ -141,8 +142,9 @@ sealed class WindowedGame : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < Startup && !_process.HasExited)
         {
-            // Only once shown: the game opens its window hidden and sizes and places it first.
-            if (Input.Try("search", "--onlyvisible", "--name", "^Farebox$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..]) return first;
+            // Only once shown (the game opens its window hidden and sizes and places it first), and only
+            // this run's: the window of the test before may not have gone yet.
+            if (Input.Try("search", "--onlyvisible", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Farebox$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..]) return first;
             Thread.Sleep(TimeSpan.FromMilliseconds(250));
         }
         throw new TimeoutException($"No game window appeared within {Startup.TotalSeconds} s.\n{Output}");
