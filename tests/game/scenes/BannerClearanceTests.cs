@@ -22,12 +22,8 @@ public class BannerClearanceTests
     [MemberData(nameof(WindowSizes))]
     public void Controls_keep_clear_of_the_banner_while_driving_paused_and_in_the_levels_menu(int width, int height)
     {
-        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
+        using var game = Level1(width, height, out var ads);
         var engine = game.Engine;
-        engine.Widgets.ScreenSize = new Vector2(width, height);
-        var ads = AdService.For(engine);
-        ads.FailureRate = 0f;
-
         Assert.True(game.Until(() => ads.VisibleBanner is not null, limitSeconds: ads.LoadSeconds + 2f), "the banner never came up");
         game.Frames(1);
         AssertClear(engine, "the driving screen");
@@ -48,11 +44,8 @@ public class BannerClearanceTests
     [MemberData(nameof(WindowSizes))]
     public void The_crash_fail_and_win_screens_keep_their_controls_clear_of_the_banner(int width, int height)
     {
-        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
+        using var game = Level1(width, height, out var ads);
         var engine = game.Engine;
-        engine.Widgets.ScreenSize = new Vector2(width, height);
-        var ads = AdService.For(engine);
-        ads.FailureRate = 0f;
         Assert.True(game.Until(() => ads.VisibleBanner is not null, limitSeconds: ads.LoadSeconds + 2f), "the banner never came up");
 
         var crashes = CrashManager.InScene(engine)!;
@@ -71,11 +64,8 @@ public class BannerClearanceTests
     [MemberData(nameof(WindowSizes))]
     public void The_refuel_dialog_and_the_out_of_fuel_panel_keep_clear_of_the_banner(int width, int height)
     {
-        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
+        using var game = Level1(width, height, out var ads);
         var engine = game.Engine;
-        engine.Widgets.ScreenSize = new Vector2(width, height);
-        var ads = AdService.For(engine);
-        ads.FailureRate = 0f;
         ads.RewardedVideo.LoadAd(new AdRequest.Builder().Build(), "test-rewarded");
         Assert.True(game.Until(() => ads.VisibleBanner is not null && ads.RewardedVideo.IsLoaded, limitSeconds: ads.LoadSeconds + 2f));
 
@@ -90,6 +80,16 @@ public class BannerClearanceTests
     }
 
     static SceneObject FindHidden(Engine engine, string name) => engine.ActiveScene.AllObjects().Single(o => o.Name == name);
+
+    /// <summary>Level 1 laid out for a window of the given size, its adverts loading without failures.</summary>
+    static HeadlessHost Level1(int width, int height, out AdService ads)
+    {
+        var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
+        game.Engine.Widgets.ScreenSize = new Vector2(width, height);
+        ads = AdService.For(game.Engine);
+        ads.FailureRate = 0f;
+        return game;
+    }
 
     static void AssertClear(Engine engine, string screen)
     {
