@@ -96,13 +96,14 @@ public sealed class HostingTests
     [Fact]
     public async Task Sessions_stop_working_when_they_expire()
     {
-        await using var server = await TestServer.StartAsync(Backend.Sqlite, new Dictionary<string, string?> { ["Farebox:SessionLifetime"] = "00:00:03" });
+        var clock = new ManualClock();
+        await using var server = await TestServer.StartAsync(Backend.Sqlite, new Dictionary<string, string?> { ["Farebox:SessionLifetime"] = "00:00:03" }, clock);
         using var client = server.Client();
         var user = await client.SignUpAsync();
 
         var fresh = await client.SendAsync(HttpMethod.Get, "api/db/users", user.Token);
-        // Expiry is kept in whole seconds, so the wait leaves a second's margin either way.
-        await Task.Delay(TimeSpan.FromSeconds(4.2));
+        // Expiry is kept in whole seconds, so the step leaves a second's margin either way.
+        clock.Advance(TimeSpan.FromSeconds(4.2));
         var expired = await client.SendAsync(HttpMethod.Get, "api/db/users", user.Token);
 
         Assert.Equal(HttpStatusCode.OK, fresh.StatusCode);

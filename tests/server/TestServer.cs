@@ -23,7 +23,7 @@ public sealed class TestServer : IAsyncDisposable
 
     public RunningServer Server { get; }
 
-    public static async Task<TestServer> StartAsync(string backend, IReadOnlyDictionary<string, string?>? settings = null)
+    public static async Task<TestServer> StartAsync(string backend, IReadOnlyDictionary<string, string?>? settings = null, TimeProvider? clock = null)
     {
         var database = await TestDatabase.CreateAsync(backend);
         var merged = new Dictionary<string, string?>(DefaultSettings);
@@ -36,6 +36,7 @@ public sealed class TestServer : IAsyncDisposable
             DataDirectory = database.DataDirectory,
             Database = database.ConnectionString,
             Settings = merged,
+            Clock = clock ?? TimeProvider.System,
         });
         return new TestServer(database, server);
     }

@@ -37,9 +37,13 @@ public static class ServerApp
     public static ServerSettings Settings(WebApplicationBuilder builder) =>
         (builder.Configuration.GetSection(ServerSettings.Section).Get<ServerSettings>() ?? new ServerSettings()).Validated();
 
-    /// <summary>Opens and upgrades the database, then wires every service and endpoint.</summary>
-    public static async Task<WebApplication> BuildAsync(WebApplicationBuilder builder, bool createWebFormKey)
+    /// <summary>
+    /// Opens and upgrades the database, then wires every service and endpoint. Every store reads the
+    /// time of day from <paramref name="clock"/> (the system clock unless a test brings its own).
+    /// </summary>
+    public static async Task<WebApplication> BuildAsync(WebApplicationBuilder builder, bool createWebFormKey, TimeProvider? clock = null)
     {
+        clock ??= TimeProvider.System;
         var settings = Settings(builder);
         CreatePrivateDirectory(settings.DataDirectory);
         var database = Database.Open(settings.DatabaseConnectionString);
@@ -67,12 +71,15 @@ public static class ServerApp
         builder.Services.AddSingleton(key);
         builder.Services.AddSingleton(new PasswordHasher(settings.PasswordIterations));
         builder.Services.AddSingleton(_ => new AttemptLimiter(settings.SignInAttemptsPerAccount, settings.SignInAttemptsPerAddress, settings.SignInWindow));
-        builder.Services.AddSingleton<SessionStore>();
-        builder.Services.AddSingleton<AccountStore>();
-        builder.Services.AddSingleton<TreeStore>();
-        builder.Services.AddSingleton<PlayerStore>();
-        builder.Services.AddSingleton<BanStore>();
-        builder.Services.AddSingleton<WebFormSessions>();
+        // Made here, not by the container: the framework's own timers also look there for a clock,
+        // and a test's clock must reach only the stores.
+        var sessions = new SessionStore(database, settings, clock);
+        builder.Services.AddSingleton(sessions);
+        builder.Services.AddSingleton(new AccountStore(database, sessions, clock));
+        builder.Services.AddSingleton(new TreeStore(database));
+        builder.Services.AddSingleton(new PlayerStore(database, clock));
+        builder.Services.AddSingleton(new BanStore(database, clock));
+        builder.Services.AddSingleton(new WebFormSessions(sessions));
 
         var app = builder.Build();
         if (key.Value is null)
