@@ -5,12 +5,14 @@ namespace Farebox.Server.Tests;
 /// <summary>A real server on a free loopback port over its own fresh database.</summary>
 public sealed class TestServer : IAsyncDisposable
 {
-    /// <summary>Fast password hashing and generous attempt limits; tests that need others pass their own.</summary>
+    /// <summary>Fast password hashing and generous attempt and write limits; tests that need others pass their own.</summary>
     public static readonly IReadOnlyDictionary<string, string?> DefaultSettings = new Dictionary<string, string?>
     {
         ["Farebox:PasswordIterations"] = "1000",
         ["Farebox:SignInAttemptsPerAccount"] = "1000",
         ["Farebox:SignInAttemptsPerAddress"] = "100000",
+        ["Farebox:WriteBurst"] = "100000",
+        ["Farebox:WritesPerSecond"] = "100000",
     };
 
     private TestServer(TestDatabase database, RunningServer server)

@@ -11,6 +11,9 @@ public sealed record ApiError(int Code, string Name, string Message)
     public static JsonHttpResult<ApiError> InvalidRequest(string message) =>
         Reply(StatusCodes.Status400BadRequest, 40, "InvalidRequest", message);
 
+    public static JsonHttpResult<ApiError> TooManyRequests(string message) =>
+        Reply(StatusCodes.Status429TooManyRequests, 13, "TooManyRequests", message);
+
     public static JsonHttpResult<ApiError> NotSignedIn() =>
         Reply(StatusCodes.Status401Unauthorized, 41, "NotSignedIn", "A valid session token is required.");
 

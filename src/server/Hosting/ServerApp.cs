@@ -70,6 +70,7 @@ public static class ServerApp
         builder.Services.AddSingleton(_ => database);
         builder.Services.AddSingleton(key);
         builder.Services.AddSingleton(new PasswordHasher(settings.PasswordIterations));
+        builder.Services.AddSingleton(new WriteLimiter(settings.WriteBurst, settings.WritesPerSecond, clock));
         builder.Services.AddSingleton(_ => new AttemptLimiter(settings.SignInAttemptsPerAccount, settings.SignInAttemptsPerAddress, settings.SignInWindow));
         // Made here, not by the container: the framework's own timers also look there for a clock,
         // and a test's clock must reach only the stores.

@@ -24,6 +24,12 @@ public sealed class ServerSettings
 
     public TimeSpan SignInWindow { get; set; } = TimeSpan.FromMinutes(5);
 
+    /// <summary>Database writes one account may make at once: five saves of six values.</summary>
+    public int WriteBurst { get; set; } = 30;
+
+    /// <summary>Writes per second one account keeps once its burst is spent: a save every two seconds.</summary>
+    public int WritesPerSecond { get; set; } = 3;
+
     /// <summary>Addresses of reverse proxies whose X-Forwarded-For is believed; nobody else's is.</summary>
     public string[] TrustedProxies { get; set; } = [];
 
@@ -38,6 +44,7 @@ public sealed class ServerSettings
         var problem =
             PasswordIterations < 1 ? nameof(PasswordIterations) + " must be at least 1"
             : SignInAttemptsPerAccount < 1 || SignInAttemptsPerAddress < 1 ? "sign-in attempt limits must be at least 1"
+            : WriteBurst < 1 || WritesPerSecond < 1 ? "write limits must be at least 1"
             : SessionLifetime <= TimeSpan.Zero || SignInWindow <= TimeSpan.Zero ? "durations must be positive"
             : null;
         return problem is null ? this : throw new InvalidOperationException($"Setting {Section}: {problem}.");

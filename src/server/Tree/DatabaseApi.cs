@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Farebox.Server.Accounts;
 using Farebox.Server.Hosting;
+using Farebox.Server.Security;
 using Microsoft.AspNetCore.Http.HttpResults;
 
 namespace Farebox.Server.Tree;
@@ -41,7 +42,7 @@ public static class DatabaseApi
     }
 
     public static async Task<Results<NoContent, JsonHttpResult<ApiError>>> WriteAsync(
-        string? path, JsonElement body, HttpRequest request, AccountStore accounts, TreeStore tree)
+        string? path, JsonElement body, HttpRequest request, AccountStore accounts, TreeStore tree, WriteLimiter limiter)
     {
         if (await BearerToken.SignedInAsync(request, accounts) is not { } account)
         {
@@ -59,7 +60,16 @@ public static class DatabaseApi
         {
             return ApiError.InvalidRequest(error);
         }
-        await tree.SetAsync(treePath, value);
+        if (!limiter.TryWrite(account.Uid, out var wait))
+        {
+            RetryAfter.Set(request.HttpContext.Response, wait);
+            return ApiError.TooManyRequests("Too many writes; try again later.");
+        }
+        if (!await tree.SetAsync(treePath, value))
+        {
+            return ApiError.InvalidRequest(
+                $"A record holds at most {RecordLimits.MaxValues} values and {RecordLimits.MaxBytes} bytes of names and texts; this write would go beyond.");
+        }
         return TypedResults.NoContent();
     }
 

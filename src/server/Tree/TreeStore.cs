@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Farebox.Server.Storage;
 
 namespace Farebox.Server.Tree;
@@ -11,24 +12,30 @@ public sealed class TreeStore(Database database)
     private const long NumberKind = 0;
     private const long TextKind = 1;
 
-    /// <summary>Replaces whatever is at the path (a leaf or a subtree), and any leaf above it.</summary>
-    public Task SetAsync(TreePath path, TreeValue value) =>
+    /// <summary>
+    /// Replaces whatever is at the path (a leaf or a subtree), and any leaf above it; false, with
+    /// nothing changed, when the record would then hold more than <see cref="RecordLimits"/> allow.
+    /// </summary>
+    public Task<bool> SetAsync(TreePath path, TreeValue value) =>
         database.WriteAsync(async (connection, transaction) =>
         {
+            var record = string.Join('/', path.Segments.Take(2));
             if (database.Dialect == SqlDialect.Postgres)
             {
                 // Two writers on one record would otherwise interleave their deletes and inserts.
-                await connection.ExecuteAsync("SELECT pg_advisory_xact_lock(hashtext(@record))", transaction,
-                    ("@record", string.Join('/', path.Segments.Take(2))));
+                await connection.ExecuteAsync("SELECT pg_advisory_xact_lock(hashtext(@record))", transaction, ("@record", record));
+            }
+            var ancestors = path.Ancestors.Select((ancestor, i) => ($"@a{i}", (object?)ancestor)).ToArray();
+            var ancestorList = string.Join(", ", ancestors.Select(ancestor => ancestor.Item1));
+            if (!await FitsAsync(connection, transaction, record, path, value, ancestors, ancestorList))
+            {
+                return false;
             }
             await connection.ExecuteAsync("DELETE FROM tree WHERE path > @path AND path < @upper", transaction,
                 ("@path", path.Text + "/"), ("@upper", path.UpperBound));
-            var ancestors = path.Ancestors.ToArray();
             if (ancestors.Length > 0)
             {
-                var names = ancestors.Select((_, i) => $"@a{i}");
-                await connection.ExecuteAsync($"DELETE FROM tree WHERE path IN ({string.Join(", ", names)})", transaction,
-                    ancestors.Select((ancestor, i) => ($"@a{i}", (object?)ancestor)).ToArray());
+                await connection.ExecuteAsync($"DELETE FROM tree WHERE path IN ({ancestorList})", transaction, ancestors);
             }
             await connection.ExecuteAsync(
                 """
@@ -39,6 +46,28 @@ public sealed class TreeStore(Database database)
                 ("@path", path.Text), ("@kind", value.Number is null ? TextKind : NumberKind), ("@number", value.Number), ("@text", value.Text));
             return true;
         });
+
+    /// <summary>Whether the record still keeps within its limits once the value replaces what it overwrites.</summary>
+    private static async Task<bool> FitsAsync(
+        DbConnection connection, DbTransaction transaction, string record, TreePath path, TreeValue value,
+        (string, object?)[] ancestors, string ancestorList)
+    {
+        var notAncestor = ancestors.Length > 0 ? $"AND path NOT IN ({ancestorList})" : "";
+        var kept = await connection.QuerySingleAsync(
+            $"""
+            SELECT COUNT(*), COALESCE(SUM(octet_length(path) - @prefix + COALESCE(octet_length(text), @number)), 0) FROM tree
+            WHERE path > @record AND path < @recordUpper
+              AND path <> @path AND NOT (path > @below AND path < @upper) {notAncestor}
+            """,
+            transaction,
+            reader => new Usage(Convert.ToInt64(reader.GetValue(0)), Convert.ToInt64(reader.GetValue(1))),
+            [("@prefix", (long)record.Length + 1), ("@number", (long)RecordLimits.NumberBytes), ("@record", record + "/"),
+             ("@recordUpper", record + "0"), ("@path", path.Text), ("@below", path.Text + "/"), ("@upper", path.UpperBound), .. ancestors]);
+        var bytes = RecordLimits.Bytes(path.Text[(record.Length + 1)..], value);
+        return kept!.Values + 1 <= RecordLimits.MaxValues && kept.Bytes + bytes <= RecordLimits.MaxBytes;
+    }
+
+    private sealed record Usage(long Values, long Bytes);
 
     /// <summary>The value at the path: a leaf, a branch of children, or null when nothing is there.</summary>
     public async Task<TreeNode?> ReadAsync(TreePath path)
