@@ -109,6 +109,35 @@ public sealed class DatabaseApiTests(ServerFixture servers) : IClassFixture<Serv
         Assert.Equal(expected, ranks);
     }
 
+    [Theory, MemberData(nameof(Backends))]
+    public async Task Ordered_children_come_whole_with_those_whose_child_is_a_branch_last(string backend)
+    {
+        using var client = servers[backend].Client();
+        var nested = await client.SignUpAsync();
+        var branch = await client.SignUpAsync();
+        var text = await client.SignUpAsync();
+        await client.PutValueAsync(nested, $"users/{nested.Uid}/kills", 5);
+        await client.PutValueAsync(nested, $"users/{nested.Uid}/stats/laps/best", 3);
+        await client.PutValueAsync(nested, $"users/{nested.Uid}/stats/laps-total", 9);
+        await client.PutValueAsync(nested, $"users/{nested.Uid}/stats/trips", 4);
+        await client.PutValueAsync(branch, $"users/{branch.Uid}/kills/by-car", 2);
+        await client.PutValueAsync(text, $"users/{text.Uid}/kills", "many");
+
+        var ordered = await client.GetJsonAsync(nested, "api/db/users?orderBy=kills");
+
+        var mine = ordered.EnumerateArray()
+            .Where(entry => entry.GetProperty("key").GetString() is { } key && (key == nested.Uid || key == branch.Uid || key == text.Uid))
+            .Select(entry => (entry.GetProperty("key").GetString(), Sorted(entry.GetProperty("value"))))
+            .ToList();
+        Assert.Equal(
+            [
+                (nested.Uid, """{"kills":5,"stats":{"laps":{"best":3},"laps-total":9,"trips":4}}"""),
+                (text.Uid, """{"kills":"many"}"""),
+                (branch.Uid, """{"kills":{"by-car":2}}"""),
+            ],
+            mine);
+    }
+
     [Theory]
     [InlineData("users//kills")]
     [InlineData("users/a b")]

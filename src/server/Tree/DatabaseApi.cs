@@ -35,10 +35,9 @@ public static class DatabaseApi
         {
             return ApiError.InvalidRequest("orderBy must name one child.");
         }
-        var value = await tree.ReadAsync(treePath);
         return orderBy is null
-            ? new StreamedJson(writer => WriteValue(writer, value))
-            : new StreamedJson(writer => WriteOrdered(writer, value, orderBy));
+            ? new StreamedJson((output, cancellation) => TreeJson.WriteValueAsync(tree, treePath, output, cancellation))
+            : new StreamedJson((output, cancellation) => TreeJson.WriteOrderedAsync(tree, treePath, orderBy, output, cancellation));
     }
 
     public static async Task<Results<NoContent, JsonHttpResult<ApiError>>> WriteAsync(
@@ -71,35 +70,5 @@ public static class DatabaseApi
                 $"A record holds at most {RecordLimits.MaxValues} values and {RecordLimits.MaxBytes} bytes of names and texts; this write would go beyond.");
         }
         return TypedResults.NoContent();
-    }
-
-    private static void WriteValue(Utf8JsonWriter writer, TreeNode? value)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-        }
-        else
-        {
-            value.WriteTo(writer);
-        }
-    }
-
-    /// <summary>An array of {key, value}: JSON objects have no order, so the ordered children come as a list.</summary>
-    private static void WriteOrdered(Utf8JsonWriter writer, TreeNode? value, string orderBy)
-    {
-        writer.WriteStartArray();
-        if (value is { Value: null })
-        {
-            foreach (var (key, child) in ChildOrder.Sort(value.Children, orderBy))
-            {
-                writer.WriteStartObject();
-                writer.WriteString("key", key);
-                writer.WritePropertyName("value");
-                child.WriteTo(writer);
-                writer.WriteEndObject();
-            }
-        }
-        writer.WriteEndArray();
     }
 }
