@@ -75,22 +75,27 @@ public sealed class HostingTests
     }
 
     [Fact]
-    public async Task Sign_in_attempts_are_capped_per_account_and_per_address()
+    public async Task Failed_sign_ins_are_capped_per_account_and_per_address_until_the_window_has_passed()
     {
+        var clock = new ManualClock();
         await using var server = await TestServer.StartAsync(Backend.Sqlite, new Dictionary<string, string?>
         {
             ["Farebox:SignInAttemptsPerAccount"] = "3",
             ["Farebox:SignInAttemptsPerAddress"] = "6",
-        });
+            ["Farebox:SignInWindow"] = "00:05:00",
+        }, clock);
         using var client = server.Client();
         var target = Unique.Email();
         async Task<int> WrongSignIn(string email) => await (await client.PostAsJsonAsync("api/sessions", new { email, password = "wrong-password" })).ErrorCodeAsync();
 
         var onTarget = new[] { await WrongSignIn(target), await WrongSignIn(target), await WrongSignIn(target), await WrongSignIn(target) };
-        var elsewhere = new[] { await WrongSignIn(Unique.Email()), await WrongSignIn(Unique.Email()), await WrongSignIn(Unique.Email()) };
+        var elsewhere = new[] { await WrongSignIn(Unique.Email()), await WrongSignIn(Unique.Email()), await WrongSignIn(Unique.Email()), await WrongSignIn(Unique.Email()) };
+        clock.Advance(TimeSpan.FromMinutes(5));
+        var later = new[] { await WrongSignIn(target), await WrongSignIn(Unique.Email()) };
 
         Assert.Equal([14, 14, 14, 13], onTarget);
-        Assert.Equal([14, 14, 13], elsewhere);
+        Assert.Equal([14, 14, 14, 13], elsewhere);
+        Assert.Equal([14, 14], later);
     }
 
     [Fact]

@@ -23,8 +23,8 @@ public static class AccountsApi
         {
             return problem;
         }
-        // Hashing is the expensive part of a sign-up, so sign-ups share the sign-in allowance.
-        if (!limiter.TryAttempt(CredentialRules.Key(credentials.Email!), ClientAddress.Of(context)))
+        // Hashing is the expensive part of a sign-up, so sign-ups share the address's sign-in allowance.
+        if (!limiter.TryBegin(null, ClientAddress.Of(context)))
         {
             return AccountErrors.TooManyRequests();
         }

@@ -21,7 +21,8 @@ public static class SessionsApi
         {
             return problem;
         }
-        if (!limiter.TryAttempt(CredentialRules.Key(credentials.Email!), ClientAddress.Of(context)))
+        var (key, address) = (CredentialRules.Key(credentials.Email!), ClientAddress.Of(context));
+        if (!limiter.TryBegin(key, address))
         {
             return AccountErrors.TooManyRequests();
         }
@@ -33,6 +34,7 @@ public static class SessionsApi
         {
             return AccountErrors.WrongPassword();
         }
+        limiter.Succeeded(key, address);
         return TypedResults.Ok(await accounts.StartSessionAsync(stored.Account));
     }
 

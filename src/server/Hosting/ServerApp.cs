@@ -71,7 +71,7 @@ public static class ServerApp
         builder.Services.AddSingleton(key);
         builder.Services.AddSingleton(new PasswordHasher(settings.PasswordIterations));
         builder.Services.AddSingleton(new WriteLimiter(settings.WriteBurst, settings.WritesPerSecond, clock));
-        builder.Services.AddSingleton(_ => new AttemptLimiter(settings.SignInAttemptsPerAccount, settings.SignInAttemptsPerAddress, settings.SignInWindow));
+        builder.Services.AddSingleton(new AttemptLimiter(settings.SignInAttemptsPerAccount, settings.SignInAttemptsPerAddress, settings.SignInWindow, clock));
         // Made here, not by the container: the framework's own timers also look there for a clock,
         // and a test's clock must reach only the stores.
         var sessions = new SessionStore(database, settings, clock);

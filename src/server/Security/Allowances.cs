@@ -29,6 +29,42 @@ public sealed class Allowances(int capacity, TimeSpan period, TimeProvider clock
         }
     }
 
+    public bool TrySpend(string key) => TrySpend(key, out _);
+
+    /// <summary>Gives back a unit spent on something that, after all, does not count.</summary>
+    public void Refund(string key)
+    {
+        lock (_balances)
+        {
+            var now = clock.GetUtcNow();
+            var left = Math.Min(capacity, LeftAt(key, now) + 1);
+            if (left >= capacity)
+            {
+                _balances.Remove(key);
+            }
+            else
+            {
+                _balances[key] = new Balance(left, now);
+            }
+        }
+    }
+
+    public bool IsUsedUp(string key)
+    {
+        lock (_balances)
+        {
+            return LeftAt(key, clock.GetUtcNow()) < 1;
+        }
+    }
+
+    public bool IsUntouched(string key)
+    {
+        lock (_balances)
+        {
+            return LeftAt(key, clock.GetUtcNow()) >= capacity;
+        }
+    }
+
     private double LeftAt(string key, DateTimeOffset now) =>
         _balances.TryGetValue(key, out var balance)
             ? Math.Min(capacity, balance.Left + capacity * Math.Max(0, (now - balance.At) / period))

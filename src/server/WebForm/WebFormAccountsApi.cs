@@ -25,7 +25,8 @@ public static class WebFormAccountsApi
         {
             return WebFormReply.Invalid("Name and password are required.");
         }
-        if (!limiter.TryAttempt("webform:" + PlayerNames.Key(name), ClientAddress.Of(context)))
+        var (key, address) = ("webform:" + PlayerNames.Key(name), ClientAddress.Of(context));
+        if (!limiter.TryBegin(key, address))
         {
             return WebFormReply.TooManyAttempts();
         }
@@ -33,6 +34,7 @@ public static class WebFormAccountsApi
         {
             return WebFormReply.Text("Wrong name or password.", StatusCodes.Status401Unauthorized);
         }
+        limiter.Succeeded(key, address);
         await sessions.StartAsync(context, stored.Player);
         return WebFormReply.Text("Login Done|" + stored.Player.RankingLine());
     }
@@ -55,8 +57,8 @@ public static class WebFormAccountsApi
         {
             return WebFormReply.Invalid($"A password has {CredentialRules.MinPasswordLength} to {CredentialRules.MaxPasswordLength} characters.");
         }
-        // Registration hashes a password, which is costly; it shares the attempt allowance with login.
-        if (!limiter.TryAttempt("webform:" + PlayerNames.Key(name), ClientAddress.Of(context)))
+        // Registration hashes a password, which is costly; it shares the address's allowance with login.
+        if (!limiter.TryBegin(null, ClientAddress.Of(context)))
         {
             return WebFormReply.TooManyAttempts();
         }
