@@ -24,11 +24,17 @@ public static class AccountsApi
             return problem;
         }
         // Hashing is the expensive part of a sign-up, so sign-ups share the address's sign-in allowance.
-        if (!limiter.TryBegin(null, ClientAddress.Of(context)))
+        var address = ClientAddress.Of(context);
+        if (!limiter.TryBegin(null, address))
         {
             return AccountErrors.TooManyRequests();
         }
-        var account = await accounts.CreateAsync(credentials.Email!, hasher.Hash(credentials.Password!));
+        if (await hasher.TryHashAsync(credentials.Password!, context.RequestAborted) is not { } hash)
+        {
+            limiter.Succeeded(null, address);
+            return ApiError.ServerBusy(context.Response);
+        }
+        var account = await accounts.CreateAsync(credentials.Email!, hash);
         if (account is null)
         {
             return AccountErrors.EmailAlreadyInUse();

@@ -15,7 +15,7 @@ public static class SessionsApi
     }
 
     public static async Task<Results<Ok<SessionReply>, JsonHttpResult<ApiError>>> SignInAsync(
-        Credentials credentials, HttpContext context, AccountStore accounts, AttemptLimiter limiter)
+        Credentials credentials, HttpContext context, AccountStore accounts, PasswordHasher hasher, AttemptLimiter limiter)
     {
         if (CredentialRules.Problem(credentials, creating: false) is { } problem)
         {
@@ -30,9 +30,13 @@ public static class SessionsApi
         {
             return AccountErrors.UserNotFound();
         }
-        if (!PasswordHasher.Verify(credentials.Password!, stored.PasswordHash))
+        switch (await hasher.TryVerifyAsync(credentials.Password!, stored.PasswordHash, context.RequestAborted))
         {
-            return AccountErrors.WrongPassword();
+            case null:
+                limiter.Succeeded(key, address);
+                return ApiError.ServerBusy(context.Response);
+            case false:
+                return AccountErrors.WrongPassword();
         }
         limiter.Succeeded(key, address);
         return TypedResults.Ok(await accounts.StartSessionAsync(stored.Account));

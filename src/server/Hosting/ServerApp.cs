@@ -69,7 +69,7 @@ public static class ServerApp
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(_ => database);
         builder.Services.AddSingleton(key);
-        builder.Services.AddSingleton(new PasswordHasher(settings.PasswordIterations));
+        builder.Services.AddSingleton(_ => new PasswordHasher(settings.PasswordIterations, settings.PasswordHashingThreads, settings.PasswordHashingQueue));
         builder.Services.AddSingleton(new WriteLimiter(settings.WriteBurst, settings.WritesPerSecond, clock));
         builder.Services.AddSingleton(new AttemptLimiter(settings.SignInAttemptsPerAccount, settings.SignInAttemptsPerAddress, settings.SignInWindow, clock));
         // Made here, not by the container: the framework's own timers also look there for a clock,

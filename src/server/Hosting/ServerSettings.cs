@@ -16,6 +16,12 @@ public sealed class ServerSettings
 
     public int PasswordIterations { get; set; } = 600_000;
 
+    /// <summary>Passwords hashed at once: half the cores, so the other half keep serving everything else.</summary>
+    public int PasswordHashingThreads { get; set; } = Math.Max(1, Environment.ProcessorCount / 2);
+
+    /// <summary>Passwords that may wait for a hashing thread; about two seconds of work at the default iterations.</summary>
+    public int PasswordHashingQueue { get; set; } = 4 * Environment.ProcessorCount;
+
     public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(7);
 
     public int SignInAttemptsPerAccount { get; set; } = 10;
@@ -42,7 +48,8 @@ public sealed class ServerSettings
     public ServerSettings Validated()
     {
         var problem =
-            PasswordIterations < 1 ? nameof(PasswordIterations) + " must be at least 1"
+            PasswordIterations < 1 || PasswordHashingThreads < 1 ? "password iterations and hashing threads must be at least 1"
+            : PasswordHashingQueue < 0 ? nameof(PasswordHashingQueue) + " must not be negative"
             : SignInAttemptsPerAccount < 1 || SignInAttemptsPerAddress < 1 ? "sign-in attempt limits must be at least 1"
             : WriteBurst < 1 || WritesPerSecond < 1 ? "write limits must be at least 1"
             : SessionLifetime <= TimeSpan.Zero || SignInWindow <= TimeSpan.Zero ? "durations must be positive"
