@@ -24,6 +24,8 @@ public sealed class HostingTests
             Assert.Equal("Done", (await client.RegisterAsync(key, name)).Body);
             await first.StopAsync();
         }
+        // A stopped server has closed its database: the write-ahead log is back in the file.
+        Assert.False(File.Exists(Path.Combine(database.DataDirectory, "farebox.db-wal")));
 
         await using var second = await FareboxServer.StartAsync(options);
         using var again = new HttpClient { BaseAddress = second.BaseAddress };

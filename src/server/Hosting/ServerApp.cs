@@ -83,6 +83,9 @@ public static class ServerApp
         builder.Services.AddSingleton(new WebFormSessions(sessions));
 
         var app = builder.Build();
+        // Resolved once here so that the container owns it and closes it when the server stops,
+        // which writes SQLite's log back into the file and frees the folder.
+        app.Services.GetRequiredService<Database>();
         if (key.Value is null)
         {
             app.Logger.LogWarning(
