@@ -16,7 +16,7 @@ try
     await app.RunAsync();
     return 0;
 }
-catch (Exception problem) when (problem is InvalidOperationException or ArgumentException or FormatException or DbException)
+catch (Exception problem) when (problem is StartupFailure or InvalidOperationException or ArgumentException or FormatException or DbException)
 {
     // Settings the operator can put right, or a database out of reach: say what is wrong, without a stack trace.
     await Console.Error.WriteLineAsync("farebox server: " + problem.Message);

@@ -45,10 +45,15 @@ public static class ServerApp
     {
         clock ??= TimeProvider.System;
         var settings = Settings(builder);
-        CreatePrivateDirectory(settings.DataDirectory);
+        // The data folder is made only when something is kept in it, so a server whose database
+        // and key live elsewhere starts for an account whose home folder it may not write.
+        if (settings.KeepsDatabaseInDataFolder || (createWebFormKey && string.IsNullOrEmpty(settings.WebFormKey)))
+        {
+            CreatePrivateDirectory(settings.DataFolder);
+        }
         var database = Database.Open(settings.DatabaseConnectionString);
         await Schema.UpgradeAsync(database);
-        var key = WebFormKey.Resolve(settings.WebFormKey, settings.DataDirectory, createWebFormKey);
+        var key = WebFormKey.Resolve(settings.WebFormKey, settings.DataFolder, createWebFormKey);
 
         builder.WebHost.UseUrls(builder.Configuration["urls"] is { Length: > 0 } urls ? urls : DefaultUrl);
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -110,14 +115,35 @@ public static class ServerApp
     /// <summary>The folder holds password hashes and the shared key: only its owner may look inside.</summary>
     private static void CreatePrivateDirectory(string path)
     {
-        if (OperatingSystem.IsWindows())
+        try
         {
-            Directory.CreateDirectory(path);
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(path);
+            }
+            else
+            {
+                Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
         }
-        else
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            var reason = FileInTheWay(path) is { } file ? $"{file} is a file" : problem.Message;
+            throw new StartupFailure($"Cannot make the data folder {path} ({reason}); give another with --data-dir.");
         }
+    }
+
+    /// <summary>The file where a folder on the way to the path should be, if that is what stops it being made.</summary>
+    private static string? FileInTheWay(string path)
+    {
+        for (var at = Path.GetFullPath(path); !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (File.Exists(at))
+            {
+                return at;
+            }
+        }
+        return null;
     }
 
     /// <summary>Only the listed proxies may speak for a client; the framework's loopback default is dropped.</summary>

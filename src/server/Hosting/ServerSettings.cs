@@ -5,8 +5,8 @@ public sealed class ServerSettings
 {
     public const string Section = "Farebox";
 
-    /// <summary>Folder of the SQLite file and of webform.key.</summary>
-    public string DataDirectory { get; set; } = DefaultDataDirectory();
+    /// <summary>Folder of the SQLite file and of webform.key; unset, one under the user's own application data.</summary>
+    public string? DataDirectory { get; set; }
 
     /// <summary>An SQLite or PostgreSQL connection string; empty means farebox.db in the data folder.</summary>
     public string? Database { get; set; }
@@ -39,10 +39,14 @@ public sealed class ServerSettings
     /// <summary>Addresses of reverse proxies whose X-Forwarded-For is believed; nobody else's is.</summary>
     public string[] TrustedProxies { get; set; } = [];
 
+    /// <summary>The data folder as given, or the default one; only worked out, never made, here.</summary>
+    public string DataFolder => string.IsNullOrEmpty(DataDirectory) ? DefaultDataDirectory() : DataDirectory;
+
+    /// <summary>True when the database is the SQLite file in the data folder.</summary>
+    public bool KeepsDatabaseInDataFolder => string.IsNullOrWhiteSpace(Database);
+
     public string DatabaseConnectionString =>
-        string.IsNullOrWhiteSpace(Database)
-            ? Storage.Database.SqliteFile(Path.Combine(DataDirectory, "farebox.db"))
-            : Database;
+        KeepsDatabaseInDataFolder ? Storage.Database.SqliteFile(Path.Combine(DataFolder, "farebox.db")) : Database!;
 
     /// <summary>Refuses settings that would only fail later, at the first sign-in.</summary>
     public ServerSettings Validated()
@@ -54,9 +58,14 @@ public sealed class ServerSettings
             : WriteBurst < 1 || WritesPerSecond < 1 ? "write limits must be at least 1"
             : SessionLifetime <= TimeSpan.Zero || SignInWindow <= TimeSpan.Zero ? "durations must be positive"
             : null;
-        return problem is null ? this : throw new InvalidOperationException($"Setting {Section}: {problem}.");
+        return problem is null ? this : throw new StartupFailure($"Setting {Section}: {problem}.");
     }
 
-    private static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Farebox", "server");
+    private static string DefaultDataDirectory()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return home.Length > 0
+            ? Path.Combine(home, "Farebox", "server")
+            : throw new StartupFailure("There is no home folder to keep the data in; give a folder with --data-dir.");
+    }
 }

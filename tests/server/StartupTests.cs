@@ -1,0 +1,72 @@
+namespace Farebox.Server.Tests;
+
+/// <summary>
+/// Starting the server program from a command line. A start that cannot go on ends in one line
+/// that says why. In the arguments,
+/// {data} is a fresh folder and {file} a file.
+/// </summary>
+public sealed class StartupTests : IDisposable
+{
+    private const string AnyPort = "http://127.0.0.1:0";
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("farebox-startup-").FullName;
+
+    public static TheoryData<string[], bool, int, string> Failures => new()
+    {
+        { ["--urls", AnyPort], true, 1, "Cannot make the data folder" },
+        { ["--data-dir", "{file}/data", "--urls", AnyPort], false, 1, "is a file" },
+    };
+
+    /// <summary>Ways to start with everything kept away from a home folder that cannot be written.</summary>
+    public static TheoryData<string[]> AwayFromHome => new()
+    {
+        { ["--data-dir", "{data}", "--urls", AnyPort] },
+        { ["--data-dir", "{data}", "--init", "--urls", AnyPort] },
+        { ["--database", "Data Source={data}/farebox.db", "--urls", AnyPort] },
+    };
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory, MemberData(nameof(Failures))]
+    public async Task A_start_that_cannot_go_on_says_why_in_one_line(string[] args, bool homeUnusable, int exitCode, string words)
+    {
+        var run = await ServerProcess.RunAsync(Resolve(args), homeUnusable ? UnusableHome() : null);
+
+        Assert.Equal(exitCode, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("farebox server: ", line);
+        Assert.Contains(words, line);
+        Assert.DoesNotContain("   at ", run.Output + run.Errors);
+    }
+
+    [Theory, MemberData(nameof(AwayFromHome))]
+    public async Task A_home_folder_that_cannot_be_written_is_not_needed_when_the_data_is_elsewhere(string[] args)
+    {
+        var run = await ServerProcess.RunAsync(Resolve(args), UnusableHome());
+
+        Assert.Null(run.ExitCode);
+        Assert.Equal("", run.Errors);
+    }
+
+    /// <summary>A home folder below a file: nothing can be made in it, whoever runs the tests.</summary>
+    private Dictionary<string, string> UnusableHome()
+    {
+        var home = Path.Combine(NewFile(), "home");
+        return new() { ["HOME"] = home, ["XDG_DATA_HOME"] = "", ["LOCALAPPDATA"] = home };
+    }
+
+    private string[] Resolve(string[] args) => args
+        .Select(arg => arg
+            .Replace("{file}", arg.Contains("{file}") ? NewFile() : "")
+            .Replace("{data}", arg.Contains("{data}") ? NewFolder() : ""))
+        .ToArray();
+
+    private string NewFolder() => Directory.CreateDirectory(Path.Combine(_folder, Guid.NewGuid().ToString("N"))).FullName;
+
+    private string NewFile()
+    {
+        var path = Path.Combine(_folder, Guid.NewGuid().ToString("N"));
+        File.WriteAllText(path, "not a folder");
+        return path;
+    }
+}
