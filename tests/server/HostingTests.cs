@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Json;
 using Farebox.Server.Hosting;
+using Farebox.Server.Storage;
 using Farebox.Server.WebForm;
 
 namespace Farebox.Server.Tests;
@@ -41,6 +42,29 @@ public sealed class HostingTests
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
         }
+    }
+
+    public static TheoryData<string, int> NewerSchemas => Backend.Cross(Schema.LatestVersion + 1, 99);
+
+    [Theory, MemberData(nameof(NewerSchemas))]
+    public async Task A_database_a_newer_server_upgraded_is_refused_and_left_as_it_is(string backend, int version)
+    {
+        await using var database = await TestDatabase.CreateAsync(backend);
+        var options = new FareboxServerOptions { DataDirectory = database.DataDirectory, Database = database.ConnectionString, Settings = TestServer.DefaultSettings };
+        var connectionString = database.ConnectionString ?? Database.SqliteFile(Path.Combine(database.DataDirectory, "farebox.db"));
+        await (await FareboxServer.StartAsync(options)).DisposeAsync();
+        await using (var direct = Database.Open(connectionString))
+        {
+            await direct.WriteAsync((connection, transaction) => connection.ExecuteAsync("UPDATE schema_version SET version = @v", transaction, ("@v", (long)version)));
+        }
+
+        var refusal = await Assert.ThrowsAsync<StartupFailure>(() => FareboxServer.StartAsync(options));
+
+        Assert.Contains($"schema version {version}, newer than this server's {Schema.LatestVersion}", refusal.Message);
+        await using var after = Database.Open(connectionString);
+        await using var connection = await after.OpenAsync();
+        await using var read = connection.Command("SELECT version FROM schema_version", null);
+        Assert.Equal(version, Convert.ToInt32(await read.ExecuteScalarAsync()));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Farebox.Server.Hosting;
+
 namespace Farebox.Server.Storage;
 
 /// <summary>
@@ -81,6 +83,12 @@ public static class Schema
             }
             await connection.ExecuteAsync("CREATE TABLE IF NOT EXISTS schema_version (version BIGINT NOT NULL)", transaction, cancellationToken);
             var current = await ReadVersionAsync(connection, transaction);
+            if (current > Steps.Length)
+            {
+                // Writing our version over it would hide the newer tables from the newer server.
+                throw new StartupFailure(
+                    $"The database has schema version {current}, newer than this server's {Steps.Length}: it was upgraded by a newer server, which has to be run instead.");
+            }
             var postgres = database.Dialect == SqlDialect.Postgres;
             var pathType = postgres ? "TEXT COLLATE \"C\"" : "TEXT";
             var clustered = postgres ? "" : " WITHOUT ROWID";
