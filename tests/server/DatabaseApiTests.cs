@@ -179,6 +179,29 @@ public sealed class DatabaseApiTests(ServerFixture servers) : IClassFixture<Serv
         Assert.Equal((HttpStatusCode.BadRequest, 40), (response.StatusCode, await response.ErrorCodeAsync()));
     }
 
+    /// <summary>JSON texts with no Unicode text in them, raw bytes written as %XX: lone surrogates, bytes that are not UTF-8.</summary>
+    [Theory]
+    [InlineData("\"\\ud800x\"")]
+    [InlineData("\"\\udc00\"")]
+    [InlineData("\"%FF\"")]
+    [InlineData("\"%C3(\"")]
+    [InlineData("\"%ED%A0%80\"")]
+    public async Task Texts_that_are_not_valid_unicode_are_refused_like_other_bad_values(string body)
+    {
+        using var client = servers[Backend.Sqlite].Client();
+        var user = await client.SignUpAsync();
+        var bytes = System.Text.RegularExpressions.Regex.Replace(body, "%([0-9A-F]{2})", match => ((char)Convert.ToByte(match.Groups[1].Value, 16)).ToString())
+            .Select(c => (byte)c).ToArray();
+
+        var response = await client.SendAsync(new HttpRequestMessage(HttpMethod.Put, $"api/db/users/{user.Uid}/username")
+        {
+            Headers = { Authorization = new("Bearer", user.Token) },
+            Content = new ByteArrayContent(bytes) { Headers = { ContentType = new("application/json") } },
+        });
+
+        Assert.Equal((HttpStatusCode.BadRequest, 40), (response.StatusCode, await response.ErrorCodeAsync()));
+    }
+
     [Fact]
     public async Task Texts_longer_than_the_limit_are_refused()
     {
