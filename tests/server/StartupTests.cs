@@ -15,6 +15,9 @@ public sealed class StartupTests : IDisposable
     {
         { ["--urls", AnyPort], true, 1, "Cannot make the data folder" },
         { ["--data-dir", "{file}/data", "--urls", AnyPort], false, 1, "is a file" },
+        { ["--data-dir", "{data}", "--urls", "http://127.0.0.256:0"], false, 1, "127.0.0.256 is not an IP address" },
+        { ["--data-dir", "{data}", "--urls", "http://server.example:0"], false, 1, "server.example is not an IP address" },
+        { ["--data-dir", "{data}", "--urls", "http://127.0.0.1:99999"], false, 1, "99999 is not a port" },
     };
 
     /// <summary>Ways to start with everything kept away from a home folder that cannot be written.</summary>

@@ -45,6 +45,7 @@ public static class ServerApp
     {
         clock ??= TimeProvider.System;
         var settings = Settings(builder);
+        var urls = ListenAddresses.Checked(builder.Configuration["urls"] is { Length: > 0 } configured ? configured : DefaultUrl);
         // The data folder is made only when something is kept in it, so a server whose database
         // and key live elsewhere starts for an account whose home folder it may not write.
         if (settings.KeepsDatabaseInDataFolder || (createWebFormKey && string.IsNullOrEmpty(settings.WebFormKey)))
@@ -55,7 +56,7 @@ public static class ServerApp
         await Schema.UpgradeAsync(database);
         var key = WebFormKey.Resolve(settings.WebFormKey, settings.DataFolder, createWebFormKey);
 
-        builder.WebHost.UseUrls(builder.Configuration["urls"] is { Length: > 0 } urls ? urls : DefaultUrl);
+        builder.WebHost.UseUrls(urls);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
