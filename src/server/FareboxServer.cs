@@ -22,7 +22,7 @@ public static class FareboxServer
         builder.Logging.ClearProviders();
         options.Logging?.Invoke(builder.Logging);
         var app = await ServerApp.BuildAsync(builder, createWebFormKey: true, options.Clock);
-        await app.StartAsync(cancellationToken);
+        await ServerApp.StartAsync(app, cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First();
         return new RunningServer(app, new Uri(address + "/"), app.Services.GetRequiredService<WebFormKey>().Value!);
     }

@@ -13,12 +13,13 @@ try
     var init = args.Contains("--init");
     var builder = ServerApp.CreateBuilder(args.Where(arg => arg != "--init").ToArray());
     await using var app = await ServerApp.BuildAsync(builder, createWebFormKey: init);
-    await app.RunAsync();
+    await ServerApp.StartAsync(app);
+    await app.WaitForShutdownAsync();
     return 0;
 }
 catch (Exception problem) when (problem is StartupFailure or InvalidOperationException or ArgumentException or FormatException or DbException)
 {
-    // Settings the operator can put right, or a database out of reach: say what is wrong, without a stack trace.
-    await Console.Error.WriteLineAsync("farebox server: " + problem.Message);
+    // Settings the operator can put right, or a database out of reach: what is wrong, in one line.
+    await Console.Error.WriteLineAsync("farebox server: " + problem.Message.ReplaceLineEndings(" "));
     return 1;
 }

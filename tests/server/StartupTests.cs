@@ -1,15 +1,21 @@
+using System.Net;
+using System.Net.Sockets;
+
 namespace Farebox.Server.Tests;
 
 /// <summary>
 /// Starting the server program from a command line. A start that cannot go on ends in one line
 /// that says why. In the arguments,
-/// {data} is a fresh folder and {file} a file.
+/// {data} is a fresh folder and {file} a file,
+/// {busy} a port in use,
+/// {key-folder} a data folder whose webform.key is a folder.
 /// </summary>
-public sealed class StartupTests : IDisposable
+public sealed class StartupTests : IAsyncLifetime
 {
     private const string AnyPort = "http://127.0.0.1:0";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("farebox-startup-").FullName;
+    private readonly TcpListener _busy = new(IPAddress.Loopback, 0);
 
     public static TheoryData<string[], bool, int, string> Failures => new()
     {
@@ -18,6 +24,9 @@ public sealed class StartupTests : IDisposable
         { ["--data-dir", "{data}", "--urls", "http://127.0.0.256:0"], false, 1, "127.0.0.256 is not an IP address" },
         { ["--data-dir", "{data}", "--urls", "http://server.example:0"], false, 1, "server.example is not an IP address" },
         { ["--data-dir", "{data}", "--urls", "http://127.0.0.1:99999"], false, 1, "99999 is not a port" },
+        { ["--data-dir", "{data}", "--urls", "http://127.0.0.1:{busy}"], false, 1, "Address already in use" },
+        { ["--data-dir", "{data}", "--urls", "http://192.0.2.1:0"], false, 1, "Cannot listen on http://192.0.2.1:0" },
+        { ["--data-dir", "{key-folder}", "--init", "--urls", AnyPort], false, 1, "is a folder, not a key file" },
     };
 
     /// <summary>Ways to start with everything kept away from a home folder that cannot be written.</summary>
@@ -28,7 +37,18 @@ public sealed class StartupTests : IDisposable
         { ["--database", "Data Source={data}/farebox.db", "--urls", AnyPort] },
     };
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public Task InitializeAsync()
+    {
+        _busy.Start();
+        return Task.CompletedTask;
+    }
+
+    public Task DisposeAsync()
+    {
+        _busy.Stop();
+        Directory.Delete(_folder, recursive: true);
+        return Task.CompletedTask;
+    }
 
     [Theory, MemberData(nameof(Failures))]
     public async Task A_start_that_cannot_go_on_says_why_in_one_line(string[] args, bool homeUnusable, int exitCode, string words)
@@ -61,7 +81,9 @@ public sealed class StartupTests : IDisposable
     private string[] Resolve(string[] args) => args
         .Select(arg => arg
             .Replace("{file}", arg.Contains("{file}") ? NewFile() : "")
-            .Replace("{data}", arg.Contains("{data}") ? NewFolder() : ""))
+            .Replace("{data}", arg.Contains("{data}") ? NewFolder() : "")
+            .Replace("{busy}", ((IPEndPoint)_busy.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Replace("{key-folder}", arg.Contains("{key-folder}") ? KeyFolder() : ""))
         .ToArray();
 
     private string NewFolder() => Directory.CreateDirectory(Path.Combine(_folder, Guid.NewGuid().ToString("N"))).FullName;
@@ -71,5 +93,12 @@ public sealed class StartupTests : IDisposable
         var path = Path.Combine(_folder, Guid.NewGuid().ToString("N"));
         File.WriteAllText(path, "not a folder");
         return path;
+    }
+
+    private string KeyFolder()
+    {
+        var folder = NewFolder();
+        Directory.CreateDirectory(Path.Combine(folder, "webform.key"));
+        return folder;
     }
 }

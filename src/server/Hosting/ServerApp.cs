@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Farebox.Server.Accounts;
 using Farebox.Server.Security;
 using Farebox.Server.Storage;
@@ -31,6 +32,8 @@ public static class ServerApp
             builder.Configuration.AddInMemoryCollection(overrides);
         }
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // A failed start is reported once, in one line, by whoever started the server; not as a logged stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         return builder;
     }
 
@@ -111,6 +114,19 @@ public static class ServerApp
             .MapBansApi()
             .MapIpEchoApi();
         return app;
+    }
+
+    /// <summary>Starts listening; an address that cannot be had is one line, not a stack trace.</summary>
+    public static async Task StartAsync(WebApplication app, CancellationToken cancellationToken = default)
+    {
+        try
+        {
+            await app.StartAsync(cancellationToken);
+        }
+        catch (Exception problem) when (problem is IOException or SocketException)
+        {
+            throw new StartupFailure($"Cannot listen on {app.Configuration[WebHostDefaults.ServerUrlsKey]}: {problem.GetBaseException().Message}.");
+        }
     }
 
     /// <summary>The folder holds password hashes and the shared key: only its owner may look inside.</summary>
