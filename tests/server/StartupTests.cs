@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.Data.Sqlite;
 
 namespace Farebox.Server.Tests;
 
@@ -8,7 +9,8 @@ namespace Farebox.Server.Tests;
 /// that says why. In the arguments,
 /// {data} is a fresh folder and {file} a file,
 /// {busy} a port in use,
-/// {key-folder} a data folder whose webform.key is a folder.
+/// {key-folder} a data folder whose webform.key is a folder,
+/// {damaged} a data folder whose database is damaged.
 /// </summary>
 public sealed class StartupTests : IAsyncLifetime
 {
@@ -27,6 +29,12 @@ public sealed class StartupTests : IAsyncLifetime
         { ["--data-dir", "{data}", "--urls", "http://127.0.0.1:{busy}"], false, 1, "Address already in use" },
         { ["--data-dir", "{data}", "--urls", "http://192.0.2.1:0"], false, 1, "Cannot listen on http://192.0.2.1:0" },
         { ["--data-dir", "{key-folder}", "--init", "--urls", AnyPort], false, 1, "is a folder, not a key file" },
+        { ["--data-dir", "{data}", "--database", "Data Source=:memory:", "--urls", AnyPort], false, 1, "in memory" },
+        { ["--data-dir", "{data}", "--database", "Host=", "--urls", AnyPort], false, 1, "names no SQLite file" },
+        { ["--data-dir", "{damaged}", "--urls", AnyPort], false, 1, "is damaged" },
+        { ["--data-dri", "{data}", "--urls", AnyPort], false, 2, "Unknown option \"--data-dri\"" },
+        { ["--urls", AnyPort, "--data-dir"], false, 2, "--data-dir needs a value" },
+        { ["--database", "--data-dir", "{data}", "--urls", AnyPort], false, 2, "--database needs a value" },
     };
 
     /// <summary>Ways to start with everything kept away from a home folder that cannot be written.</summary>
@@ -53,7 +61,7 @@ public sealed class StartupTests : IAsyncLifetime
     [Theory, MemberData(nameof(Failures))]
     public async Task A_start_that_cannot_go_on_says_why_in_one_line(string[] args, bool homeUnusable, int exitCode, string words)
     {
-        var run = await ServerProcess.RunAsync(Resolve(args), homeUnusable ? UnusableHome() : null);
+        var run = await ServerProcess.RunAsync(await ResolveAsync(args), homeUnusable ? UnusableHome() : null);
 
         Assert.Equal(exitCode, run.ExitCode);
         var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -65,7 +73,7 @@ public sealed class StartupTests : IAsyncLifetime
     [Theory, MemberData(nameof(AwayFromHome))]
     public async Task A_home_folder_that_cannot_be_written_is_not_needed_when_the_data_is_elsewhere(string[] args)
     {
-        var run = await ServerProcess.RunAsync(Resolve(args), UnusableHome());
+        var run = await ServerProcess.RunAsync(await ResolveAsync(args), UnusableHome());
 
         Assert.Null(run.ExitCode);
         Assert.Equal("", run.Errors);
@@ -78,13 +86,20 @@ public sealed class StartupTests : IAsyncLifetime
         return new() { ["HOME"] = home, ["XDG_DATA_HOME"] = "", ["LOCALAPPDATA"] = home };
     }
 
-    private string[] Resolve(string[] args) => args
-        .Select(arg => arg
-            .Replace("{file}", arg.Contains("{file}") ? NewFile() : "")
-            .Replace("{data}", arg.Contains("{data}") ? NewFolder() : "")
-            .Replace("{busy}", ((IPEndPoint)_busy.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture))
-            .Replace("{key-folder}", arg.Contains("{key-folder}") ? KeyFolder() : ""))
-        .ToArray();
+    private async Task<string[]> ResolveAsync(string[] args)
+    {
+        var resolved = new List<string>();
+        foreach (var arg in args)
+        {
+            resolved.Add(arg
+                .Replace("{file}", arg.Contains("{file}") ? NewFile() : "")
+                .Replace("{data}", arg.Contains("{data}") ? NewFolder() : "")
+                .Replace("{busy}", ((IPEndPoint)_busy.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .Replace("{key-folder}", arg.Contains("{key-folder}") ? KeyFolder() : "")
+                .Replace("{damaged}", arg.Contains("{damaged}") ? await DamagedAsync() : ""));
+        }
+        return [.. resolved];
+    }
 
     private string NewFolder() => Directory.CreateDirectory(Path.Combine(_folder, Guid.NewGuid().ToString("N"))).FullName;
 
@@ -99,6 +114,38 @@ public sealed class StartupTests : IAsyncLifetime
     {
         var folder = NewFolder();
         Directory.CreateDirectory(Path.Combine(folder, "webform.key"));
+        return folder;
+    }
+
+    /// <summary>
+    /// A data folder whose database has players in it and noise over the first page of their
+    /// table: start-up reads only other tables, so only a check of the whole file finds the damage.
+    /// </summary>
+    private async Task<string> DamagedAsync()
+    {
+        var folder = NewFolder();
+        await using (var server = await FareboxServer.StartAsync(new FareboxServerOptions { DataDirectory = folder, Settings = TestServer.DefaultSettings }))
+        {
+            using var client = new HttpClient { BaseAddress = server.BaseAddress };
+            var user = await client.SignUpAsync();
+            await client.PutValueAsync(user, $"users/{user.Uid}/kills", 3);
+        }
+        var file = Path.Combine(folder, "farebox.db");
+        long page, pageSize;
+        await using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ConnectionString))
+        {
+            await connection.OpenAsync();
+            await using var command = connection.CreateCommand();
+            command.CommandText = "SELECT rootpage FROM sqlite_master WHERE name = 'tree'";
+            page = (long)(await command.ExecuteScalarAsync())!;
+            command.CommandText = "PRAGMA page_size";
+            pageSize = (long)(await command.ExecuteScalarAsync())!;
+        }
+        await using (var stream = File.Open(file, FileMode.Open, FileAccess.Write))
+        {
+            stream.Position = (page - 1) * pageSize;
+            await stream.WriteAsync(Enumerable.Repeat((byte)0xFF, (int)pageSize).ToArray());
+        }
         return folder;
     }
 }

@@ -16,17 +16,15 @@ public static class ServerApp
 {
     public const string DefaultUrl = "http://127.0.0.1:5080";
 
-    private static readonly Dictionary<string, string> Switches = new()
-    {
-        ["--data-dir"] = $"{ServerSettings.Section}:{nameof(ServerSettings.DataDirectory)}",
-        ["--database"] = $"{ServerSettings.Section}:{nameof(ServerSettings.Database)}",
-    };
-
-    /// <summary>Configuration from the environment and the command line; overrides (from an embedding host) win.</summary>
+    /// <summary>
+    /// Configuration from the environment and the command line (its options checked, see
+    /// <see cref="CommandLine"/>); overrides (from an embedding host) win.
+    /// </summary>
     public static WebApplicationBuilder CreateBuilder(string[] args, IEnumerable<KeyValuePair<string, string?>>? overrides = null)
     {
+        CommandLine.Check(args);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
-        builder.Configuration.AddCommandLine(args, Switches);
+        builder.Configuration.AddCommandLine(args, CommandLine.Switches.ToDictionary());
         if (overrides is not null)
         {
             builder.Configuration.AddInMemoryCollection(overrides);
