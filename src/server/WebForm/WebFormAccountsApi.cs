@@ -61,6 +61,10 @@ public static class WebFormAccountsApi
         {
             return WebFormReply.Invalid($"A name has 1 to {PlayerNames.MaxLength} letters, digits or blanks.");
         }
+        if (PlayerNames.HasStrayBlanks(name))
+        {
+            return WebFormReply.Invalid("A name cannot start or end with a blank, nor have two blanks in a row.");
+        }
         if (password.Length is < CredentialRules.MinPasswordLength or > CredentialRules.MaxPasswordLength)
         {
             return WebFormReply.Invalid($"A password has {CredentialRules.MinPasswordLength} to {CredentialRules.MaxPasswordLength} characters.");
