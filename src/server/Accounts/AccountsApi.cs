@@ -29,7 +29,7 @@ public static class AccountsApi
         {
             return AccountErrors.TooManyRequests();
         }
-        if (await hasher.TryHashAsync(credentials.Password!, context.RequestAborted) is not { } hash)
+        if (await hasher.TryHashAsync(credentials.Password!) is not { } hash)
         {
             limiter.Succeeded(null, address);
             return ApiError.ServerBusy(context.Response);

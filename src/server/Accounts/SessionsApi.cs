@@ -30,7 +30,7 @@ public static class SessionsApi
         {
             return AccountErrors.UserNotFound();
         }
-        switch (await hasher.TryVerifyAsync(credentials.Password!, stored.PasswordHash, context.RequestAborted))
+        switch (await hasher.TryVerifyAsync(credentials.Password!, stored.PasswordHash))
         {
             case null:
                 limiter.Succeeded(key, address);

@@ -52,8 +52,7 @@ public sealed class ServerSettings
     public ServerSettings Validated()
     {
         var problem =
-            PasswordIterations < 1 || PasswordHashingThreads < 1 ? "password iterations and hashing threads must be at least 1"
-            : PasswordHashingQueue < 0 ? nameof(PasswordHashingQueue) + " must not be negative"
+            PasswordIterations < 1 || PasswordHashingThreads < 1 || PasswordHashingQueue < 1 ? "password iterations, hashing threads and queue must be at least 1"
             : SignInAttemptsPerAccount < 1 || SignInAttemptsPerAddress < 1 ? "sign-in attempt limits must be at least 1"
             : WriteBurst < 1 || WritesPerSecond < 1 ? "write limits must be at least 1"
             : SessionLifetime <= TimeSpan.Zero || SignInWindow <= TimeSpan.Zero ? "durations must be positive"

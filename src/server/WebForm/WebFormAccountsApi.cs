@@ -34,7 +34,7 @@ public static class WebFormAccountsApi
         {
             return WrongNameOrPassword();
         }
-        switch (await hasher.TryVerifyAsync(password, stored.PasswordHash, context.RequestAborted))
+        switch (await hasher.TryVerifyAsync(password, stored.PasswordHash))
         {
             case null:
                 limiter.Succeeded(key, address);
@@ -75,7 +75,7 @@ public static class WebFormAccountsApi
         {
             return WebFormReply.TooManyAttempts();
         }
-        if (await hasher.TryHashAsync(password, context.RequestAborted) is not { } hash)
+        if (await hasher.TryHashAsync(password) is not { } hash)
         {
             limiter.Succeeded(null, address);
             return WebFormReply.Busy(context.Response);
