@@ -21,8 +21,8 @@ public static class FareboxServer
         var builder = ServerApp.CreateBuilder([], settings);
         builder.Logging.ClearProviders();
         options.Logging?.Invoke(builder.Logging);
-        var app = await ServerApp.BuildAsync(builder, createWebFormKey: true);
-        await app.StartAsync(cancellationToken);
+        var app = await ServerApp.BuildAsync(builder, createWebFormKey: true, options.Clock);
+        await ServerApp.StartAsync(app, cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First();
         return new RunningServer(app, new Uri(address + "/"), app.Services.GetRequiredService<WebFormKey>().Value!);
     }

@@ -15,6 +15,9 @@ public sealed class FareboxServerOptions
     /// <summary>Further "Farebox:..." settings, for example "Farebox:PasswordIterations".</summary>
     public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
 
+    /// <summary>Where session expiry and attempt windows read the time; the system clock by default.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     /// <summary>Where the server's log goes; by default it logs nothing.</summary>
     public Action<ILoggingBuilder>? Logging { get; init; }
 }

@@ -10,16 +10,22 @@ try
     }
 
     // --init creates the web-form key when there is none yet, then serves as usual.
-    var init = args.Contains("--init");
-    var builder = ServerApp.CreateBuilder(args.Where(arg => arg != "--init").ToArray());
+    var init = args.Contains(CommandLine.Init);
+    var builder = ServerApp.CreateBuilder(args.Where(arg => arg != CommandLine.Init).ToArray());
     await using var app = await ServerApp.BuildAsync(builder, createWebFormKey: init);
+    await ServerApp.StartAsync(app);
     app.Logger.LogInformation("Farebox server {Version}", ServerVersion.Text);
-    await app.RunAsync();
+    await app.WaitForShutdownAsync();
     return 0;
 }
-catch (Exception problem) when (problem is InvalidOperationException or ArgumentException or FormatException or DbException)
+catch (CommandLineError problem)
 {
-    // Settings the operator can put right, or a database out of reach: say what is wrong, without a stack trace.
     await Console.Error.WriteLineAsync("farebox server: " + problem.Message);
+    return 2;
+}
+catch (Exception problem) when (problem is StartupFailure or DbException or InvalidOperationException or ArgumentException or FormatException)
+{
+    // Settings the operator can put right, or a database out of reach: what is wrong, in one line.
+    await Console.Error.WriteLineAsync("farebox server: " + problem.Message.ReplaceLineEndings(" "));
     return 1;
 }

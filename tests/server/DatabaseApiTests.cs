@@ -109,6 +109,35 @@ public sealed class DatabaseApiTests(ServerFixture servers) : IClassFixture<Serv
         Assert.Equal(expected, ranks);
     }
 
+    [Theory, MemberData(nameof(Backends))]
+    public async Task Ordered_children_come_whole_with_those_whose_child_is_a_branch_last(string backend)
+    {
+        using var client = servers[backend].Client();
+        var nested = await client.SignUpAsync();
+        var branch = await client.SignUpAsync();
+        var text = await client.SignUpAsync();
+        await client.PutValueAsync(nested, $"users/{nested.Uid}/kills", 5);
+        await client.PutValueAsync(nested, $"users/{nested.Uid}/stats/laps/best", 3);
+        await client.PutValueAsync(nested, $"users/{nested.Uid}/stats/laps-total", 9);
+        await client.PutValueAsync(nested, $"users/{nested.Uid}/stats/trips", 4);
+        await client.PutValueAsync(branch, $"users/{branch.Uid}/kills/by-car", 2);
+        await client.PutValueAsync(text, $"users/{text.Uid}/kills", "many");
+
+        var ordered = await client.GetJsonAsync(nested, "api/db/users?orderBy=kills");
+
+        var mine = ordered.EnumerateArray()
+            .Where(entry => entry.GetProperty("key").GetString() is { } key && (key == nested.Uid || key == branch.Uid || key == text.Uid))
+            .Select(entry => (entry.GetProperty("key").GetString(), Sorted(entry.GetProperty("value"))))
+            .ToList();
+        Assert.Equal(
+            [
+                (nested.Uid, """{"kills":5,"stats":{"laps":{"best":3},"laps-total":9,"trips":4}}"""),
+                (text.Uid, """{"kills":"many"}"""),
+                (branch.Uid, """{"kills":{"by-car":2}}"""),
+            ],
+            mine);
+    }
+
     [Theory]
     [InlineData("users//kills")]
     [InlineData("users/a b")]
@@ -150,6 +179,29 @@ public sealed class DatabaseApiTests(ServerFixture servers) : IClassFixture<Serv
         Assert.Equal((HttpStatusCode.BadRequest, 40), (response.StatusCode, await response.ErrorCodeAsync()));
     }
 
+    /// <summary>JSON texts with no Unicode text in them, raw bytes written as %XX: lone surrogates, bytes that are not UTF-8.</summary>
+    [Theory]
+    [InlineData("\"\\ud800x\"")]
+    [InlineData("\"\\udc00\"")]
+    [InlineData("\"%FF\"")]
+    [InlineData("\"%C3(\"")]
+    [InlineData("\"%ED%A0%80\"")]
+    public async Task Texts_that_are_not_valid_unicode_are_refused_like_other_bad_values(string body)
+    {
+        using var client = servers[Backend.Sqlite].Client();
+        var user = await client.SignUpAsync();
+        var bytes = System.Text.RegularExpressions.Regex.Replace(body, "%([0-9A-F]{2})", match => ((char)Convert.ToByte(match.Groups[1].Value, 16)).ToString())
+            .Select(c => (byte)c).ToArray();
+
+        var response = await client.SendAsync(new HttpRequestMessage(HttpMethod.Put, $"api/db/users/{user.Uid}/username")
+        {
+            Headers = { Authorization = new("Bearer", user.Token) },
+            Content = new ByteArrayContent(bytes) { Headers = { ContentType = new("application/json") } },
+        });
+
+        Assert.Equal((HttpStatusCode.BadRequest, 40), (response.StatusCode, await response.ErrorCodeAsync()));
+    }
+
     [Fact]
     public async Task Texts_longer_than_the_limit_are_refused()
     {
@@ -161,6 +213,69 @@ public sealed class DatabaseApiTests(ServerFixture servers) : IClassFixture<Serv
 
         Assert.Equal(HttpStatusCode.NoContent, atLimit.StatusCode);
         Assert.Equal(HttpStatusCode.BadRequest, over.StatusCode);
+    }
+
+    /// <summary>Writes of one text, to distinct names or always the same one, and how many of them the record takes.</summary>
+    public static TheoryData<string, int, char, int, bool, int> RecordLimitCases => Backend.Cross<int, char, int, bool, int>(
+        (65, 'a', 1, true, 64),
+        (70, 'a', 1, false, 70),
+        (5, 'a', 1000, true, 4),
+        (3, 'é', 1000, true, 2),
+        (5, 'a', 1000, false, 5));
+
+    [Theory, MemberData(nameof(RecordLimitCases))]
+    public async Task A_record_holds_a_bounded_number_of_values_and_bytes(string backend, int writes, char letter, int textLength, bool distinctNames, int accepted)
+    {
+        using var client = servers[backend].Client();
+        var user = await client.SignUpAsync();
+        var text = new string(letter, textLength);
+
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 0; i < writes; i++)
+        {
+            var response = await client.PutValueAsync(user, $"users/{user.Uid}/v{(distinctNames ? i : 0)}", text);
+            statuses.Add(response.StatusCode);
+            if (response.StatusCode != HttpStatusCode.NoContent)
+            {
+                Assert.Equal(40, await response.ErrorCodeAsync());
+            }
+        }
+
+        Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.NoContent, accepted), .. Enumerable.Repeat(HttpStatusCode.BadRequest, writes - accepted)], statuses);
+        var record = await client.GetJsonAsync(user, $"api/db/users/{user.Uid}");
+        Assert.Equal(distinctNames ? accepted : 1, record.EnumerateObject().Count());
+    }
+
+    [Theory]
+    [InlineData(6, 0, 0, 0)]
+    [InlineData(8, 0, 0, 2)]
+    [InlineData(6, 2, 2, 0)]
+    [InlineData(6, 1, 2, 1)]
+    public async Task One_account_writes_a_burst_then_at_a_steady_rate(int atOnce, int secondsLater, int thenMore, int refused)
+    {
+        var clock = new ManualClock();
+        await using var server = await TestServer.StartAsync(Backend.Sqlite, new Dictionary<string, string?>
+        {
+            ["Farebox:WriteBurst"] = "6",
+            ["Farebox:WritesPerSecond"] = "1",
+        }, clock);
+        using var client = server.Client();
+        var user = await client.SignUpAsync();
+        var other = await client.SignUpAsync();
+
+        var first = await Task.WhenAll(Enumerable.Range(0, atOnce).Select(i => client.PutValueAsync(user, $"users/{user.Uid}/a{i}", i)));
+        clock.Advance(TimeSpan.FromSeconds(secondsLater));
+        var later = await Task.WhenAll(Enumerable.Range(0, thenMore).Select(i => client.PutValueAsync(user, $"users/{user.Uid}/b{i}", i)));
+        var byOther = await client.PutValueAsync(other, $"users/{other.Uid}/kills", 1);
+
+        var tooFast = first.Concat(later).Where(r => r.StatusCode != HttpStatusCode.NoContent).ToList();
+        Assert.Equal(refused, tooFast.Count);
+        foreach (var response in tooFast)
+        {
+            Assert.Equal((HttpStatusCode.TooManyRequests, 13), (response.StatusCode, await response.ErrorCodeAsync()));
+            Assert.True(response.Headers.RetryAfter?.Delta >= TimeSpan.FromSeconds(1));
+        }
+        Assert.Equal(HttpStatusCode.NoContent, byOther.StatusCode);
     }
 
     [Theory, MemberData(nameof(Backends))]

@@ -5,12 +5,14 @@ namespace Farebox.Server.Tests;
 /// <summary>A real server on a free loopback port over its own fresh database.</summary>
 public sealed class TestServer : IAsyncDisposable
 {
-    /// <summary>Fast password hashing and generous attempt limits; tests that need others pass their own.</summary>
+    /// <summary>Fast password hashing and generous attempt and write limits; tests that need others pass their own.</summary>
     public static readonly IReadOnlyDictionary<string, string?> DefaultSettings = new Dictionary<string, string?>
     {
         ["Farebox:PasswordIterations"] = "1000",
         ["Farebox:SignInAttemptsPerAccount"] = "1000",
         ["Farebox:SignInAttemptsPerAddress"] = "100000",
+        ["Farebox:WriteBurst"] = "100000",
+        ["Farebox:WritesPerSecond"] = "100000",
     };
 
     private TestServer(TestDatabase database, RunningServer server)
@@ -23,7 +25,7 @@ public sealed class TestServer : IAsyncDisposable
 
     public RunningServer Server { get; }
 
-    public static async Task<TestServer> StartAsync(string backend, IReadOnlyDictionary<string, string?>? settings = null)
+    public static async Task<TestServer> StartAsync(string backend, IReadOnlyDictionary<string, string?>? settings = null, TimeProvider? clock = null)
     {
         var database = await TestDatabase.CreateAsync(backend);
         var merged = new Dictionary<string, string?>(DefaultSettings);
@@ -36,6 +38,7 @@ public sealed class TestServer : IAsyncDisposable
             DataDirectory = database.DataDirectory,
             Database = database.ConnectionString,
             Settings = merged,
+            Clock = clock ?? TimeProvider.System,
         });
         return new TestServer(database, server);
     }

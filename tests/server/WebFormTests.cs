@@ -48,6 +48,29 @@ public sealed class WebFormTests(ServerFixture servers) : IClassFixture<ServerFi
         Assert.NotEqual("Done", reply.Body);
     }
 
+    /// <summary>Names, {u} standing for a fresh part, posted with a right or a wrong hash over the name as sent.</summary>
+    [Theory]
+    [InlineData(" {u}", true, HttpStatusCode.BadRequest)]
+    [InlineData("{u} ", true, HttpStatusCode.BadRequest)]
+    [InlineData("{u}  x", true, HttpStatusCode.BadRequest)]
+    [InlineData("{u} x", true, HttpStatusCode.OK)]
+    [InlineData(" {u}", false, HttpStatusCode.Forbidden)]
+    public async Task Names_whose_blanks_only_change_their_look_are_refused_once_the_hash_is_checked(string template, bool rightHash, HttpStatusCode status)
+    {
+        var server = servers[Backend.Sqlite];
+        using var client = server.Client();
+        var name = template.Replace("{u}", "p" + Guid.NewGuid().ToString("N")[..7]);
+        var hash = WebFormClient.Hash(name + WebFormClient.Password + server.Server.WebFormKey + (rightHash ? "" : "x"));
+
+        var reply = await client.PostFormAsync("webform/register", ("name", name), ("password", WebFormClient.Password), ("hash", hash));
+
+        Assert.Equal(status, reply.Status);
+        if (status == HttpStatusCode.BadRequest)
+        {
+            Assert.Equal("A name cannot start or end with a blank, nor have two blanks in a row.", reply.Body);
+        }
+    }
+
     [Theory, MemberData(nameof(Backends))]
     public async Task A_name_is_taken_whatever_its_letter_case_also_in_a_race(string backend)
     {

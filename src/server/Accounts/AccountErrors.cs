@@ -16,7 +16,7 @@ public static class AccountErrors
         ApiError.Reply(StatusCodes.Status401Unauthorized, 12, "WrongPassword", "The password is wrong.");
 
     public static JsonHttpResult<ApiError> TooManyRequests() =>
-        ApiError.Reply(StatusCodes.Status429TooManyRequests, 13, "TooManyRequests", "Too many attempts; try again later.");
+        ApiError.TooManyRequests("Too many attempts; try again later.");
 
     public static JsonHttpResult<ApiError> UserNotFound() =>
         ApiError.Reply(StatusCodes.Status404NotFound, 14, "UserNotFound", "No account has this e-mail.");

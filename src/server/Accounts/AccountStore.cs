@@ -5,7 +5,7 @@ using Farebox.Server.Storage;
 namespace Farebox.Server.Accounts;
 
 /// <summary>Accounts and their sessions.</summary>
-public sealed class AccountStore(Database database, SessionStore sessions)
+public sealed class AccountStore(Database database, SessionStore sessions, TimeProvider clock)
 {
     private const string AccountColumns = "uid, email, display_name";
 
@@ -22,7 +22,7 @@ public sealed class AccountStore(Database database, SessionStore sessions)
                 """,
                 transaction,
                 ("@uid", account.Uid), ("@email", email), ("@key", CredentialRules.Key(email)), ("@hash", passwordHash),
-                ("@now", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+                ("@now", clock.GetUtcNow().ToUnixTimeSeconds()));
             return inserted == 1 ? account : null;
         });
 

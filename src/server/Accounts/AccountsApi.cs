@@ -23,12 +23,18 @@ public static class AccountsApi
         {
             return problem;
         }
-        // Hashing is the expensive part of a sign-up, so sign-ups share the sign-in allowance.
-        if (!limiter.TryAttempt(CredentialRules.Key(credentials.Email!), ClientAddress.Of(context)))
+        // Hashing is the expensive part of a sign-up, so sign-ups share the address's sign-in allowance.
+        var address = ClientAddress.Of(context);
+        if (!limiter.TryBegin(null, address))
         {
             return AccountErrors.TooManyRequests();
         }
-        var account = await accounts.CreateAsync(credentials.Email!, hasher.Hash(credentials.Password!));
+        if (await hasher.TryHashAsync(credentials.Password!) is not { } hash)
+        {
+            limiter.Succeeded(null, address);
+            return ApiError.ServerBusy(context.Response);
+        }
+        var account = await accounts.CreateAsync(credentials.Email!, hash);
         if (account is null)
         {
             return AccountErrors.EmailAlreadyInUse();

@@ -15,13 +15,14 @@ public static class SessionsApi
     }
 
     public static async Task<Results<Ok<SessionReply>, JsonHttpResult<ApiError>>> SignInAsync(
-        Credentials credentials, HttpContext context, AccountStore accounts, AttemptLimiter limiter)
+        Credentials credentials, HttpContext context, AccountStore accounts, PasswordHasher hasher, AttemptLimiter limiter)
     {
         if (CredentialRules.Problem(credentials, creating: false) is { } problem)
         {
             return problem;
         }
-        if (!limiter.TryAttempt(CredentialRules.Key(credentials.Email!), ClientAddress.Of(context)))
+        var (key, address) = (CredentialRules.Key(credentials.Email!), ClientAddress.Of(context));
+        if (!limiter.TryBegin(key, address))
         {
             return AccountErrors.TooManyRequests();
         }
@@ -29,10 +30,15 @@ public static class SessionsApi
         {
             return AccountErrors.UserNotFound();
         }
-        if (!PasswordHasher.Verify(credentials.Password!, stored.PasswordHash))
+        switch (await hasher.TryVerifyAsync(credentials.Password!, stored.PasswordHash))
         {
-            return AccountErrors.WrongPassword();
+            case null:
+                limiter.Succeeded(key, address);
+                return ApiError.ServerBusy(context.Response);
+            case false:
+                return AccountErrors.WrongPassword();
         }
+        limiter.Succeeded(key, address);
         return TypedResults.Ok(await accounts.StartSessionAsync(stored.Account));
     }
 

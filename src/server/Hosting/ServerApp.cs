@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Farebox.Server.Accounts;
 using Farebox.Server.Security;
 using Farebox.Server.Storage;
@@ -15,38 +16,48 @@ public static class ServerApp
 {
     public const string DefaultUrl = "http://127.0.0.1:5080";
 
-    private static readonly Dictionary<string, string> Switches = new()
-    {
-        ["--data-dir"] = $"{ServerSettings.Section}:{nameof(ServerSettings.DataDirectory)}",
-        ["--database"] = $"{ServerSettings.Section}:{nameof(ServerSettings.Database)}",
-    };
-
-    /// <summary>Configuration from the environment and the command line; overrides (from an embedding host) win.</summary>
+    /// <summary>
+    /// Configuration from the environment and the command line (its options checked, see
+    /// <see cref="CommandLine"/>); overrides (from an embedding host) win.
+    /// </summary>
     public static WebApplicationBuilder CreateBuilder(string[] args, IEnumerable<KeyValuePair<string, string?>>? overrides = null)
     {
+        CommandLine.Check(args);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
-        builder.Configuration.AddCommandLine(args, Switches);
+        builder.Configuration.AddCommandLine(args, CommandLine.Switches.ToDictionary());
         if (overrides is not null)
         {
             builder.Configuration.AddInMemoryCollection(overrides);
         }
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // A failed start is reported once, in one line, by whoever started the server; not as a logged stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         return builder;
     }
 
     public static ServerSettings Settings(WebApplicationBuilder builder) =>
         (builder.Configuration.GetSection(ServerSettings.Section).Get<ServerSettings>() ?? new ServerSettings()).Validated();
 
-    /// <summary>Opens and upgrades the database, then wires every service and endpoint.</summary>
-    public static async Task<WebApplication> BuildAsync(WebApplicationBuilder builder, bool createWebFormKey)
+    /// <summary>
+    /// Opens and upgrades the database, then wires every service and endpoint. Every store reads the
+    /// time of day from <paramref name="clock"/> (the system clock unless a test brings its own).
+    /// </summary>
+    public static async Task<WebApplication> BuildAsync(WebApplicationBuilder builder, bool createWebFormKey, TimeProvider? clock = null)
     {
+        clock ??= TimeProvider.System;
         var settings = Settings(builder);
-        CreatePrivateDirectory(settings.DataDirectory);
+        var urls = ListenAddresses.Checked(builder.Configuration["urls"] is { Length: > 0 } configured ? configured : DefaultUrl);
+        // The data folder is made only when something is kept in it, so a server whose database
+        // and key live elsewhere starts for an account whose home folder it may not write.
+        if (settings.KeepsDatabaseInDataFolder || (createWebFormKey && string.IsNullOrEmpty(settings.WebFormKey)))
+        {
+            CreatePrivateDirectory(settings.DataFolder);
+        }
         var database = Database.Open(settings.DatabaseConnectionString);
         await Schema.UpgradeAsync(database);
-        var key = WebFormKey.Resolve(settings.WebFormKey, settings.DataDirectory, createWebFormKey);
+        var key = WebFormKey.Resolve(settings.WebFormKey, settings.DataFolder, createWebFormKey);
 
-        builder.WebHost.UseUrls(builder.Configuration["urls"] is { Length: > 0 } urls ? urls : DefaultUrl);
+        builder.WebHost.UseUrls(urls);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -65,16 +76,23 @@ public static class ServerApp
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(_ => database);
         builder.Services.AddSingleton(key);
-        builder.Services.AddSingleton(new PasswordHasher(settings.PasswordIterations));
-        builder.Services.AddSingleton(_ => new AttemptLimiter(settings.SignInAttemptsPerAccount, settings.SignInAttemptsPerAddress, settings.SignInWindow));
-        builder.Services.AddSingleton<SessionStore>();
-        builder.Services.AddSingleton<AccountStore>();
-        builder.Services.AddSingleton<TreeStore>();
-        builder.Services.AddSingleton<PlayerStore>();
-        builder.Services.AddSingleton<BanStore>();
-        builder.Services.AddSingleton<WebFormSessions>();
+        builder.Services.AddSingleton(_ => new PasswordHasher(settings.PasswordIterations, settings.PasswordHashingThreads, settings.PasswordHashingQueue));
+        builder.Services.AddSingleton(new WriteLimiter(settings.WriteBurst, settings.WritesPerSecond, clock));
+        builder.Services.AddSingleton(new AttemptLimiter(settings.SignInAttemptsPerAccount, settings.SignInAttemptsPerAddress, settings.SignInWindow, clock));
+        // Made here, not by the container: the framework's own timers also look there for a clock,
+        // and a test's clock must reach only the stores.
+        var sessions = new SessionStore(database, settings, clock);
+        builder.Services.AddSingleton(sessions);
+        builder.Services.AddSingleton(new AccountStore(database, sessions, clock));
+        builder.Services.AddSingleton(new TreeStore(database));
+        builder.Services.AddSingleton(new PlayerStore(database, clock));
+        builder.Services.AddSingleton(new BanStore(database, clock));
+        builder.Services.AddSingleton(new WebFormSessions(sessions));
 
         var app = builder.Build();
+        // Resolved once here so that the container owns it and closes it when the server stops,
+        // which writes SQLite's log back into the file and frees the folder.
+        app.Services.GetRequiredService<Database>();
         if (key.Value is null)
         {
             app.Logger.LogWarning(
@@ -96,17 +114,51 @@ public static class ServerApp
         return app;
     }
 
+    /// <summary>Starts listening; an address that cannot be had is one line, not a stack trace.</summary>
+    public static async Task StartAsync(WebApplication app, CancellationToken cancellationToken = default)
+    {
+        try
+        {
+            await app.StartAsync(cancellationToken);
+        }
+        catch (Exception problem) when (problem is IOException or SocketException)
+        {
+            throw new StartupFailure($"Cannot listen on {app.Configuration[WebHostDefaults.ServerUrlsKey]}: {problem.GetBaseException().Message}.");
+        }
+    }
+
     /// <summary>The folder holds password hashes and the shared key: only its owner may look inside.</summary>
     private static void CreatePrivateDirectory(string path)
     {
-        if (OperatingSystem.IsWindows())
+        try
         {
-            Directory.CreateDirectory(path);
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(path);
+            }
+            else
+            {
+                Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
         }
-        else
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            var reason = FileInTheWay(path) is { } file ? $"{file} is a file" : problem.Message;
+            throw new StartupFailure($"Cannot make the data folder {path} ({reason}); give another with --data-dir.");
         }
+    }
+
+    /// <summary>The file where a folder on the way to the path should be, if that is what stops it being made.</summary>
+    private static string? FileInTheWay(string path)
+    {
+        for (var at = Path.GetFullPath(path); !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (File.Exists(at))
+            {
+                return at;
+            }
+        }
+        return null;
     }
 
     /// <summary>Only the listed proxies may speak for a client; the framework's loopback default is dropped.</summary>

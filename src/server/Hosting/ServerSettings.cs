@@ -5,8 +5,8 @@ public sealed class ServerSettings
 {
     public const string Section = "Farebox";
 
-    /// <summary>Folder of the SQLite file and of webform.key.</summary>
-    public string DataDirectory { get; set; } = DefaultDataDirectory();
+    /// <summary>Folder of the SQLite file and of webform.key; unset, one under the user's own application data.</summary>
+    public string? DataDirectory { get; set; }
 
     /// <summary>An SQLite or PostgreSQL connection string; empty means farebox.db in the data folder.</summary>
     public string? Database { get; set; }
@@ -16,6 +16,12 @@ public sealed class ServerSettings
 
     public int PasswordIterations { get; set; } = 600_000;
 
+    /// <summary>Passwords hashed at once: half the cores, so the other half keep serving everything else.</summary>
+    public int PasswordHashingThreads { get; set; } = Math.Max(1, Environment.ProcessorCount / 2);
+
+    /// <summary>Passwords that may wait for a hashing thread; about two seconds of work at the default iterations.</summary>
+    public int PasswordHashingQueue { get; set; } = 4 * Environment.ProcessorCount;
+
     public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(7);
 
     public int SignInAttemptsPerAccount { get; set; } = 10;
@@ -24,25 +30,41 @@ public sealed class ServerSettings
 
     public TimeSpan SignInWindow { get; set; } = TimeSpan.FromMinutes(5);
 
+    /// <summary>Database writes one account may make at once: five saves of six values.</summary>
+    public int WriteBurst { get; set; } = 30;
+
+    /// <summary>Writes per second one account keeps once its burst is spent: a save every two seconds.</summary>
+    public int WritesPerSecond { get; set; } = 3;
+
     /// <summary>Addresses of reverse proxies whose X-Forwarded-For is believed; nobody else's is.</summary>
     public string[] TrustedProxies { get; set; } = [];
 
+    /// <summary>The data folder as given, or the default one; only worked out, never made, here.</summary>
+    public string DataFolder => string.IsNullOrEmpty(DataDirectory) ? DefaultDataDirectory() : DataDirectory;
+
+    /// <summary>True when the database is the SQLite file in the data folder.</summary>
+    public bool KeepsDatabaseInDataFolder => string.IsNullOrWhiteSpace(Database);
+
     public string DatabaseConnectionString =>
-        string.IsNullOrWhiteSpace(Database)
-            ? Storage.Database.SqliteFile(Path.Combine(DataDirectory, "farebox.db"))
-            : Database;
+        KeepsDatabaseInDataFolder ? Storage.Database.SqliteFile(Path.Combine(DataFolder, "farebox.db")) : Database!;
 
     /// <summary>Refuses settings that would only fail later, at the first sign-in.</summary>
     public ServerSettings Validated()
     {
         var problem =
-            PasswordIterations < 1 ? nameof(PasswordIterations) + " must be at least 1"
+            PasswordIterations < 1 || PasswordHashingThreads < 1 || PasswordHashingQueue < 1 ? "password iterations, hashing threads and queue must be at least 1"
             : SignInAttemptsPerAccount < 1 || SignInAttemptsPerAddress < 1 ? "sign-in attempt limits must be at least 1"
+            : WriteBurst < 1 || WritesPerSecond < 1 ? "write limits must be at least 1"
             : SessionLifetime <= TimeSpan.Zero || SignInWindow <= TimeSpan.Zero ? "durations must be positive"
             : null;
-        return problem is null ? this : throw new InvalidOperationException($"Setting {Section}: {problem}.");
+        return problem is null ? this : throw new StartupFailure($"Setting {Section}: {problem}.");
     }
 
-    private static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Farebox", "server");
+    private static string DefaultDataDirectory()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return home.Length > 0
+            ? Path.Combine(home, "Farebox", "server")
+            : throw new StartupFailure("There is no home folder to keep the data in; give a folder with --data-dir.");
+    }
 }

@@ -7,7 +7,7 @@ namespace Farebox.Server.Security;
 /// Sessions of both kinds of client. The token goes to the client once; the table holds only its
 /// hash, the owner it stands for and when it stops working.
 /// </summary>
-public sealed class SessionStore(Database database, ServerSettings settings)
+public sealed class SessionStore(Database database, ServerSettings settings, TimeProvider clock)
 {
     public const string Account = "account";
     public const string WebForm = "webform";
@@ -17,8 +17,9 @@ public sealed class SessionStore(Database database, ServerSettings settings)
         database.WriteAsync(async (connection, transaction) =>
         {
             var token = SessionTokens.Create();
-            var expiresAt = DateTimeOffset.UtcNow + settings.SessionLifetime;
-            await connection.ExecuteAsync("DELETE FROM sessions WHERE expires_at <= @now", transaction, ("@now", Now()));
+            var now = clock.GetUtcNow();
+            var expiresAt = now + settings.SessionLifetime;
+            await connection.ExecuteAsync("DELETE FROM sessions WHERE expires_at <= @now", transaction, ("@now", now.ToUnixTimeSeconds()));
             await connection.ExecuteAsync(
                 "INSERT INTO sessions (token_hash, kind, owner, expires_at) VALUES (@hash, @kind, @owner, @expires)",
                 transaction,
@@ -44,5 +45,5 @@ public sealed class SessionStore(Database database, ServerSettings settings)
             transaction,
             ("@hash", SessionTokens.HashOf(token)), ("@kind", kind)) == 1);
 
-    private static long Now() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    private long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
 }

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Farebox.Server.Hosting;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 
@@ -32,6 +33,16 @@ public sealed class Database : IAsyncDisposable
             return new Database(SqlDialect.Postgres, NpgsqlDataSource.Create(connectionString));
         }
         var sqlite = new SqliteConnectionStringBuilder(connectionString) { Pooling = true };
+        // Without a file, or in memory, every connection would get a database of its own, which
+        // the schema reaches on one connection only: each request after start-up would fail.
+        if (string.IsNullOrWhiteSpace(sqlite.DataSource))
+        {
+            throw new StartupFailure("The database connection string names no SQLite file (Data Source=...) and no PostgreSQL host (Host=...).");
+        }
+        if (sqlite.DataSource == ":memory:" || sqlite.Mode == SqliteOpenMode.Memory)
+        {
+            throw new StartupFailure("An SQLite database in memory is not kept between connections nor after the server stops; name a file.");
+        }
         return new Database(SqlDialect.Sqlite, SqliteFactory.Instance.CreateDataSource(sqlite.ConnectionString));
     }
 

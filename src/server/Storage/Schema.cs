@@ -1,3 +1,6 @@
+using Farebox.Server.Hosting;
+using Microsoft.Data.Sqlite;
+
 namespace Farebox.Server.Storage;
 
 /// <summary>
@@ -67,10 +70,7 @@ public static class Schema
     {
         if (database.Dialect == SqlDialect.Sqlite)
         {
-            // Readers then never wait for the writer. The mode is stored in the file and cannot be
-            // switched inside a transaction.
-            await using var connection = await database.OpenAsync(cancellationToken);
-            await connection.ExecuteAsync("PRAGMA journal_mode = WAL", null, cancellationToken);
+            await PrepareSqliteAsync(database, cancellationToken);
         }
         await database.WriteAsync(async (connection, transaction) =>
         {
@@ -81,6 +81,12 @@ public static class Schema
             }
             await connection.ExecuteAsync("CREATE TABLE IF NOT EXISTS schema_version (version BIGINT NOT NULL)", transaction, cancellationToken);
             var current = await ReadVersionAsync(connection, transaction);
+            if (current > Steps.Length)
+            {
+                // Writing our version over it would hide the newer tables from the newer server.
+                throw new StartupFailure(
+                    $"The database has schema version {current}, newer than this server's {Steps.Length}: it was upgraded by a newer server, which has to be run instead.");
+            }
             var postgres = database.Dialect == SqlDialect.Postgres;
             var pathType = postgres ? "TEXT COLLATE \"C\"" : "TEXT";
             var clustered = postgres ? "" : " WITHOUT ROWID";
@@ -95,6 +101,30 @@ public static class Schema
             await connection.ExecuteAsync("INSERT INTO schema_version (version) VALUES (@version)", transaction, cancellationToken, ("@version", (long)Steps.Length));
             return true;
         }, cancellationToken);
+    }
+
+    /// <summary>
+    /// Checks that the file is sound, since damaged pages would otherwise let the server start and
+    /// then fail whichever request reaches them; then switches to write-ahead logging, so readers
+    /// never wait for the writer (the mode is kept in the file and cannot change inside a transaction).
+    /// </summary>
+    private static async Task PrepareSqliteAsync(Database database, CancellationToken cancellationToken)
+    {
+        await using var connection = await database.OpenAsync(cancellationToken);
+        List<string> problems;
+        try
+        {
+            problems = await connection.QueryAsync("PRAGMA quick_check(1)", null, reader => reader.GetString(0));
+        }
+        catch (SqliteException problem) when (problem.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB)
+        {
+            problems = [problem.Message];
+        }
+        if (problems is not ["ok"])
+        {
+            throw new StartupFailure($"The SQLite database {connection.DataSource} is damaged ({string.Join(' ', problems)}); put back a copy from a backup.");
+        }
+        await connection.ExecuteAsync("PRAGMA journal_mode = WAL", null, cancellationToken);
     }
 
     private static async Task<int> ReadVersionAsync(System.Data.Common.DbConnection connection, System.Data.Common.DbTransaction transaction)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Farebox.Server.Accounts;
 using Farebox.Server.Hosting;
+using Farebox.Server.Security;
 using Microsoft.AspNetCore.Http.HttpResults;
 
 namespace Farebox.Server.Tree;
@@ -34,14 +35,13 @@ public static class DatabaseApi
         {
             return ApiError.InvalidRequest("orderBy must name one child.");
         }
-        var value = await tree.ReadAsync(treePath);
         return orderBy is null
-            ? new StreamedJson(writer => WriteValue(writer, value))
-            : new StreamedJson(writer => WriteOrdered(writer, value, orderBy));
+            ? new StreamedJson((output, cancellation) => TreeJson.WriteValueAsync(tree, treePath, output, cancellation))
+            : new StreamedJson((output, cancellation) => TreeJson.WriteOrderedAsync(tree, treePath, orderBy, output, cancellation));
     }
 
     public static async Task<Results<NoContent, JsonHttpResult<ApiError>>> WriteAsync(
-        string? path, JsonElement body, HttpRequest request, AccountStore accounts, TreeStore tree)
+        string? path, JsonElement body, HttpRequest request, AccountStore accounts, TreeStore tree, WriteLimiter limiter)
     {
         if (await BearerToken.SignedInAsync(request, accounts) is not { } account)
         {
@@ -59,37 +59,16 @@ public static class DatabaseApi
         {
             return ApiError.InvalidRequest(error);
         }
-        await tree.SetAsync(treePath, value);
+        if (!limiter.TryWrite(account.Uid, out var wait))
+        {
+            RetryAfter.Set(request.HttpContext.Response, wait);
+            return ApiError.TooManyRequests("Too many writes; try again later.");
+        }
+        if (!await tree.SetAsync(treePath, value))
+        {
+            return ApiError.InvalidRequest(
+                $"A record holds at most {RecordLimits.MaxValues} values and {RecordLimits.MaxBytes} bytes of names and texts; this write would go beyond.");
+        }
         return TypedResults.NoContent();
-    }
-
-    private static void WriteValue(Utf8JsonWriter writer, TreeNode? value)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-        }
-        else
-        {
-            value.WriteTo(writer);
-        }
-    }
-
-    /// <summary>An array of {key, value}: JSON objects have no order, so the ordered children come as a list.</summary>
-    private static void WriteOrdered(Utf8JsonWriter writer, TreeNode? value, string orderBy)
-    {
-        writer.WriteStartArray();
-        if (value is { Value: null })
-        {
-            foreach (var (key, child) in ChildOrder.Sort(value.Children, orderBy))
-            {
-                writer.WriteStartObject();
-                writer.WriteString("key", key);
-                writer.WritePropertyName("value");
-                child.WriteTo(writer);
-                writer.WriteEndObject();
-            }
-        }
-        writer.WriteEndArray();
     }
 }

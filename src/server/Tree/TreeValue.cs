@@ -15,11 +15,32 @@ public sealed record TreeValue(long? Number, string? Text)
         {
             return new TreeValue(number, null);
         }
-        if (json.ValueKind == JsonValueKind.String && json.GetString() is { Length: <= MaxTextLength } text)
+        if (json.ValueKind == JsonValueKind.String)
         {
-            return new TreeValue(null, text);
+            if (TextOf(json) is not { } text)
+            {
+                error = "The text is not valid Unicode: it holds a lone surrogate or bytes that are not UTF-8.";
+                return null;
+            }
+            if (text.Length <= MaxTextLength)
+            {
+                return new TreeValue(null, text);
+            }
         }
         error = $"The value must be a whole number or a text of at most {MaxTextLength} characters.";
         return null;
+    }
+
+    /// <summary>The text, or null when it has no Unicode text to give: the parser lets such a string through and fails only when it is read.</summary>
+    private static string? TextOf(JsonElement json)
+    {
+        try
+        {
+            return json.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 }

@@ -3,7 +3,7 @@ using Farebox.Server.Storage;
 
 namespace Farebox.Server.WebForm;
 
-public sealed class BanStore(Database database)
+public sealed class BanStore(Database database, TimeProvider clock)
 {
     private const string BanQuery =
         "SELECT p.name, b.reason, b.ip, b.banned_by FROM wf_bans b JOIN wf_players p ON p.name_key = b.name_key";
@@ -28,7 +28,7 @@ public sealed class BanStore(Database database)
             ON CONFLICT (name_key) DO UPDATE SET reason = excluded.reason, ip = excluded.ip, banned_by = excluded.banned_by
             """,
             transaction,
-            ("@key", target.Key), ("@reason", reason), ("@ip", target.Ip), ("@by", bannedBy), ("@now", DateTimeOffset.UtcNow.ToUnixTimeSeconds())));
+            ("@key", target.Key), ("@reason", reason), ("@ip", target.Ip), ("@by", bannedBy), ("@now", clock.GetUtcNow().ToUnixTimeSeconds())));
 
     private static BanRecord Read(DbDataReader reader) =>
         new(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetString(3));

@@ -4,7 +4,7 @@ using Farebox.Server.Storage;
 namespace Farebox.Server.WebForm;
 
 /// <summary>Web-form accounts with their counters, roles and registered address.</summary>
-public sealed class PlayerStore(Database database)
+public sealed class PlayerStore(Database database, TimeProvider clock)
 {
     private const string PlayerColumns =
         "p.name, p.kills, p.deaths, p.score, p.role, p.ip, CAST(CASE WHEN b.name_key IS NULL THEN 0 ELSE 1 END AS BIGINT)";
@@ -21,7 +21,7 @@ public sealed class PlayerStore(Database database)
             """,
             transaction,
             ("@key", PlayerNames.Key(name)), ("@name", name), ("@hash", passwordHash), ("@role", (long)PlayerRole.Player),
-            ("@ip", ip), ("@now", DateTimeOffset.UtcNow.ToUnixTimeSeconds())) == 1);
+            ("@ip", ip), ("@now", clock.GetUtcNow().ToUnixTimeSeconds())) == 1);
 
     public async Task<WebFormPlayer?> FindAsync(string name) =>
         (await FindWithPasswordAsync(name))?.Player;

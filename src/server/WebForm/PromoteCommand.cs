@@ -20,7 +20,7 @@ public static class PromoteCommand
         var settings = ServerApp.Settings(ServerApp.CreateBuilder(rest));
         await using var database = Database.Open(settings.DatabaseConnectionString);
         await Schema.UpgradeAsync(database);
-        if (!await new PlayerStore(database).SetRoleAsync(name, role))
+        if (!await new PlayerStore(database, TimeProvider.System).SetRoleAsync(name, role))
         {
             await Console.Error.WriteLineAsync($"No web-form player is named \"{name}\".");
             return 1;

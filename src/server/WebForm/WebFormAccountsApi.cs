@@ -18,21 +18,31 @@ public static class WebFormAccountsApi
     }
 
     public static async Task<ContentHttpResult> LoginAsync(
-        HttpContext context, PlayerStore players, WebFormSessions sessions, AttemptLimiter limiter)
+        HttpContext context, PlayerStore players, WebFormSessions sessions, PasswordHasher hasher, AttemptLimiter limiter)
     {
         var form = await WebFormRequest.ReadAsync(context.Request);
         if (form.Field("name") is not { Length: > 0 } name || form.Field("password") is not { Length: > 0 } password)
         {
             return WebFormReply.Invalid("Name and password are required.");
         }
-        if (!limiter.TryAttempt("webform:" + PlayerNames.Key(name), ClientAddress.Of(context)))
+        var (key, address) = ("webform:" + PlayerNames.Key(name), ClientAddress.Of(context));
+        if (!limiter.TryBegin(key, address))
         {
             return WebFormReply.TooManyAttempts();
         }
-        if (await players.FindWithPasswordAsync(name) is not { } stored || !PasswordHasher.Verify(password, stored.PasswordHash))
+        if (await players.FindWithPasswordAsync(name) is not { } stored)
         {
-            return WebFormReply.Text("Wrong name or password.", StatusCodes.Status401Unauthorized);
+            return WrongNameOrPassword();
         }
+        switch (await hasher.TryVerifyAsync(password, stored.PasswordHash))
+        {
+            case null:
+                limiter.Succeeded(key, address);
+                return WebFormReply.Busy(context.Response);
+            case false:
+                return WrongNameOrPassword();
+        }
+        limiter.Succeeded(key, address);
         await sessions.StartAsync(context, stored.Player);
         return WebFormReply.Text("Login Done|" + stored.Player.RankingLine());
     }
@@ -51,17 +61,27 @@ public static class WebFormAccountsApi
         {
             return WebFormReply.Invalid($"A name has 1 to {PlayerNames.MaxLength} letters, digits or blanks.");
         }
+        if (PlayerNames.HasStrayBlanks(name))
+        {
+            return WebFormReply.Invalid("A name cannot start or end with a blank, nor have two blanks in a row.");
+        }
         if (password.Length is < CredentialRules.MinPasswordLength or > CredentialRules.MaxPasswordLength)
         {
             return WebFormReply.Invalid($"A password has {CredentialRules.MinPasswordLength} to {CredentialRules.MaxPasswordLength} characters.");
         }
-        // Registration hashes a password, which is costly; it shares the attempt allowance with login.
-        if (!limiter.TryAttempt("webform:" + PlayerNames.Key(name), ClientAddress.Of(context)))
+        // Registration hashes a password, which is costly; it shares the address's allowance with login.
+        var address = ClientAddress.Of(context);
+        if (!limiter.TryBegin(null, address))
         {
             return WebFormReply.TooManyAttempts();
         }
+        if (await hasher.TryHashAsync(password) is not { } hash)
+        {
+            limiter.Succeeded(null, address);
+            return WebFormReply.Busy(context.Response);
+        }
         // New accounts start from zero and at the address the server sees; the posted counts and uIP are not trusted.
-        if (!await players.RegisterAsync(name, hasher.Hash(password), ClientAddress.Of(context)))
+        if (!await players.RegisterAsync(name, hash, address))
         {
             return WebFormReply.Text("That name is already taken.", StatusCodes.Status409Conflict);
         }
@@ -92,4 +112,7 @@ public static class WebFormAccountsApi
         await players.SaveInfoAsync(player.Name, kills, deaths, score);
         return WebFormReply.Text(WebFormReply.Done);
     }
+
+    private static ContentHttpResult WrongNameOrPassword() =>
+        WebFormReply.Text("Wrong name or password.", StatusCodes.Status401Unauthorized);
 }

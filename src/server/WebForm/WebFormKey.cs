@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Farebox.Server.Hosting;
 
 namespace Farebox.Server.WebForm;
 
@@ -20,11 +21,22 @@ public sealed class WebFormKey(string? value)
             return new WebFormKey(Checked(configured));
         }
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path) && createIfMissing)
+        if (Directory.Exists(path))
         {
-            Create(path);
+            throw new StartupFailure($"{path} is a folder, not a key file; remove it, or set {ServerSettings.Section}__{nameof(ServerSettings.WebFormKey)}.");
         }
-        return new WebFormKey(File.Exists(path) ? Checked(File.ReadAllText(path).Trim()) : null);
+        try
+        {
+            if (!File.Exists(path) && createIfMissing)
+            {
+                Create(path);
+            }
+            return new WebFormKey(File.Exists(path) ? Checked(File.ReadAllText(path).Trim()) : null);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupFailure($"Cannot use the web-form key file {path}: {problem.Message}");
+        }
     }
 
     private static void Create(string path)
@@ -49,5 +61,5 @@ public sealed class WebFormKey(string? value)
     private static string Checked(string key) =>
         key.Length > 0 && key.All(c => c is > ' ' and <= '~')
             ? key
-            : throw new InvalidOperationException("The web-form key must be printable ASCII without blanks.");
+            : throw new StartupFailure("The web-form key must be printable ASCII without blanks.");
 }

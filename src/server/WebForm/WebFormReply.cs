@@ -1,3 +1,5 @@
+using Farebox.Server.Hosting;
+using Farebox.Server.Security;
 using Microsoft.AspNetCore.Http.HttpResults;
 
 namespace Farebox.Server.WebForm;
@@ -26,4 +28,10 @@ public static class WebFormReply
         Text("Too many attempts, try again later.", StatusCodes.Status429TooManyRequests);
 
     public static ContentHttpResult WrongHash() => Refused("The request hash is wrong.");
+
+    public static ContentHttpResult Busy(HttpResponse response)
+    {
+        RetryAfter.Set(response, PasswordHasher.BusyRetryAfter);
+        return Text("The server is busy, try again in a moment.", StatusCodes.Status503ServiceUnavailable);
+    }
 }
