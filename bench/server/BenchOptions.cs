@@ -2,13 +2,18 @@ using System.Globalization;
 
 namespace Farebox.Server.Bench;
 
-/// <summary>--players N, --reads N, --concurrency N, --database CONNECTION.</summary>
-public sealed record BenchOptions(int Players, int Reads, int Concurrency, string? Database)
+/// <summary>--players N, --reads N, --concurrency N, --database CONNECTION, --honest N, --abuser-requests N, --abuse-seconds N.</summary>
+public sealed record BenchOptions(int Players, int Reads, int Concurrency, string? Database, int Honest, int AbuserRequests, int AbuseSeconds)
 {
     public static BenchOptions Parse(string[] args)
     {
         string? Value(string name) => Array.IndexOf(args, name) is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
         int Number(string name, int fallback) => Value(name) is { } text ? int.Parse(text, CultureInfo.InvariantCulture) : fallback;
-        return new BenchOptions(Number("--players", 10_000), Number("--reads", 200), Number("--concurrency", 32), Value("--database"));
+        var options = new BenchOptions(Number("--players", 10_000), Number("--reads", 200), Number("--concurrency", 32), Value("--database"),
+            Number("--honest", 500), Number("--abuser-requests", 4), Number("--abuse-seconds", 30));
+        // The abuse run takes its honest players and its junk writer from those the first part made.
+        return options.Honest < options.Players
+            ? options
+            : throw new ArgumentException("--honest must be smaller than --players.");
     }
 }
