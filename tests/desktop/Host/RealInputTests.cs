@@ -32,9 +32,6 @@ public class RealInputTests(RealInputDisplay display) : IClassFixture<RealInputD
         using var game = new WindowedGame(display, temp, Level1Scene.Name);
         var collect = game.Layout.Button($"Collect {Level1Layout.Stops[0].Name}");
 
-        // W held all the way means top speed, and the traffic ahead would make that a crash: the
-        // player switches the cars off first, with the screen's own button.
-        game.Click(game.Layout.Button(DrivingScreen.TrafficOffButtonName));
         game.Click(game.Layout.Button(DrivingScreen.StartButtonName));
         game.Input.Focus(game.Window);
         bool arrived = DriveUntilShown(game, collect, TimeSpan.FromMinutes(3));
@@ -51,8 +48,8 @@ public class RealInputTests(RealInputDisplay display) : IClassFixture<RealInputD
     }
 
     /// <summary>
-    /// W in pulses, as a driver keeps to town speed: held all the way the bus would pass the stop's
-    /// volume at top speed in a moment, which a loaded machine may draw in too few frames to see.
+    /// W in pulses, as a driver keeps to town speed: held all the way the bus would reach top speed,
+    /// hit the traffic ahead hard enough to crash, or pass the stop's volume in a moment.
     /// </summary>
     static bool DriveUntilShown(WindowedGame game, ShownButton button, TimeSpan limit)
     {
