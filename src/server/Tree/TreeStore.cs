@@ -1,9 +1,9 @@
 using System.Buffers;
 using System.Data.Common;
 using System.Text;
+using Farebox.Server.Storage;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
-using Farebox.Server.Storage;
 
 namespace Farebox.Server.Tree;
 
