@@ -43,11 +43,26 @@ public sealed class ServerUnderTest : IAsyncDisposable
         }
         var process = Process.Start(start)!;
         var address = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The server's warnings and errors go to standard error here, marked, so that a fault under
+        // load shows beside the figures. A log entry is a line naming its level, then indented lines.
+        var shown = false;
         process.OutputDataReceived += (_, line) =>
         {
-            if (line.Data?.IndexOf(Listening, StringComparison.Ordinal) is >= 0 and var at)
+            if (line.Data is not { Length: > 0 } text)
             {
-                address.TrySetResult(new Uri(line.Data[(at + Listening.Length)..].Trim() + "/"));
+                return;
+            }
+            if (text.IndexOf(Listening, StringComparison.Ordinal) is >= 0 and var at)
+            {
+                address.TrySetResult(new Uri(text[(at + Listening.Length)..].Trim() + "/"));
+            }
+            if (!text.StartsWith(' '))
+            {
+                shown = text.StartsWith("warn:", StringComparison.Ordinal) || text.StartsWith("fail:", StringComparison.Ordinal) || text.StartsWith("crit:", StringComparison.Ordinal);
+            }
+            if (shown)
+            {
+                Console.Error.WriteLine("server: " + text);
             }
         };
         process.ErrorDataReceived += (_, line) =>

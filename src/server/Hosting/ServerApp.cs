@@ -54,8 +54,18 @@ public static class ServerApp
             CreatePrivateDirectory(settings.DataFolder);
         }
         var database = Database.Open(settings.DatabaseConnectionString);
-        await Schema.UpgradeAsync(database);
-        var key = WebFormKey.Resolve(settings.WebFormKey, settings.DataFolder, createWebFormKey);
+        WebFormKey key;
+        try
+        {
+            await Schema.UpgradeAsync(database);
+            key = WebFormKey.Resolve(settings.WebFormKey, settings.DataFolder, createWebFormKey);
+        }
+        catch
+        {
+            // A program that embeds the server lives on after a failed start: it must not keep the database open.
+            await database.DisposeAsync();
+            throw;
+        }
 
         builder.WebHost.UseUrls(urls);
         builder.WebHost.ConfigureKestrel(kestrel =>

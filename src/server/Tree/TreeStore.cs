@@ -1,9 +1,9 @@
 using System.Buffers;
 using System.Data.Common;
 using System.Text;
+using Farebox.Server.Storage;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
-using Farebox.Server.Storage;
 
 namespace Farebox.Server.Tree;
 
@@ -36,12 +36,9 @@ public sealed class TreeStore(Database database)
             {
                 return false;
             }
-            await connection.ExecuteAsync("DELETE FROM tree WHERE path > @path AND path < @upper", transaction,
-                ("@path", path.Text + "/"), ("@upper", path.UpperBound));
-            if (ancestors.Length > 0)
-            {
-                await connection.ExecuteAsync($"DELETE FROM tree WHERE path IN ({ancestorList})", transaction, ancestors);
-            }
+            // A write always has ancestors: its record, and "users" above that.
+            await connection.ExecuteAsync($"DELETE FROM tree WHERE (path > @below AND path < @upper) OR path IN ({ancestorList})", transaction,
+                [("@below", path.Text + "/"), ("@upper", path.UpperBound), .. ancestors]);
             await connection.ExecuteAsync(
                 """
                 INSERT INTO tree (path, kind, number, text) VALUES (@path, @kind, @number, @text)
@@ -126,12 +123,11 @@ public sealed class TreeStore(Database database)
         DbConnection connection, DbTransaction transaction, string record, TreePath path, TreeValue value,
         (string, object?)[] ancestors, string ancestorList)
     {
-        var notAncestor = ancestors.Length > 0 ? $"AND path NOT IN ({ancestorList})" : "";
         var kept = await connection.QuerySingleAsync(
             $"""
             SELECT COUNT(*), COALESCE(SUM(octet_length(path) - @prefix + COALESCE(octet_length(text), @number)), 0) FROM tree
             WHERE path > @record AND path < @recordUpper
-              AND path <> @path AND NOT (path > @below AND path < @upper) {notAncestor}
+              AND path <> @path AND NOT (path > @below AND path < @upper) AND path NOT IN ({ancestorList})
             """,
             transaction,
             reader => new Usage(Convert.ToInt64(reader.GetValue(0)), Convert.ToInt64(reader.GetValue(1))),
