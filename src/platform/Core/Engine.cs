@@ -29,6 +29,7 @@ public sealed partial class Engine : IDisposable
         Progress = options.Progress ?? LevelProgress.InMemory(Log);
         Random = new GameRandom(options.Seed);
         Web = new WebClient(options.WebHandler);
+        Server = options.Server;
         Behaviours = new BehaviourRunner(this);
         Tasks = new TaskRunner(this);
         DelayedCalls = new DelayedCallScheduler(this);
@@ -48,6 +49,8 @@ public sealed partial class Engine : IDisposable
     public LevelProgress Progress { get; }
     public GameRandom Random { get; }
     public WebClient Web { get; }
+    /// <summary>The back end of this run, or null without one.</summary>
+    public ServerLink? Server { get; }
     public SceneManager Scenes { get; }
     public BehaviourRunner Behaviours { get; }
     public TaskRunner Tasks { get; }

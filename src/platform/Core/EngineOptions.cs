@@ -12,4 +12,6 @@ public sealed class EngineOptions
     public int? Seed { get; init; }
     /// <summary>Replaces the network for web requests, for tests.</summary>
     public HttpMessageHandler? WebHandler { get; init; }
+    /// <summary>The back end of this run; null when the game runs without one (tests, or no server could start).</summary>
+    public ServerLink? Server { get; init; }
 }
