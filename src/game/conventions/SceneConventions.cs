@@ -35,4 +35,12 @@ public static class SceneConventions
     /// <summary>The levels menu; it stays at <see cref="LevelsMenuBuildIndex"/>, where the pause menu loads it.</summary>
     public const string LevelsMenuScene = "Levels";
     public const int LevelsMenuBuildIndex = 2;
+
+    /// <summary>The web-form account: its login scene and the three screens a login leads to.</summary>
+    public const string WebLoginScene = "Web Login";
+    public const string WebAccountScene = "Web Account";
+    public const string WebRankingScene = "Web Ranking";
+    public const string WebModerationScene = "Web Moderation";
+    /// <summary>The web-form player-info carrier, kept across scene loads.</summary>
+    public const string PlayerInfoName = "PlayerInfo";
 }

@@ -58,6 +58,7 @@ public static class MainMenuScene
             new Vector2(0, 30), new Vector2(300, 70), Gui.Go, "PLAY", null, 32f, () => engine.Scenes.Load(Level1.Level1Scene.Name));
         Gui.Button(menu, "Levels", UiAnchor.Top,
             new Vector2(0, 120), new Vector2(300, 60), Gui.Neutral, "LEVELS", null, 26f, () => engine.Scenes.Load(SceneConventions.LevelsMenuScene));
+        Gui.Button(canvas, "WebAccountBtn", UiAnchor.TopRight, new Vector2(-40, 130), new Vector2(240, 56), Gui.Neutral, "WEB ACCOUNT", null, 22f, () => engine.Scenes.Load(SceneConventions.WebLoginScene));
         Gui.Button(menu, "Quit", UiAnchor.Top, new Vector2(0, 200), new Vector2(300, 60), Gui.Stop, "QUIT", null, 26f, engine.Quit);
 
         var hint = Gui.Panel(canvas, "Controls Hint", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(900, 44), new Rgba(16, 20, 30, 190), 22f);

@@ -11,6 +11,10 @@ public static class SceneList
         new(SceneConventions.MainMenuScene, MainMenuScene.Build),
         new(Level1.Level1Scene.Name, Level1.Level1Scene.Build),
         new(SceneConventions.LevelsMenuScene, LevelsMenuScene.Build),
+        new(SceneConventions.WebLoginScene, WebAccount.WebLoginScene.Build),
+        new(SceneConventions.WebAccountScene, WebAccount.WebAccountScene.Build),
+        new(SceneConventions.WebRankingScene, WebAccount.WebRankingScene.Build),
+        new(SceneConventions.WebModerationScene, WebAccount.WebModerationScene.Build),
     ];
 
     /// <summary>The play levels in the order a player drives them; the win screen offers the next one.</summary>

@@ -1,3 +1,4 @@
+using Farebox.Game.Conventions;
 using Farebox.Platform;
 
 namespace Farebox.Game.WebAccount;
@@ -8,7 +9,7 @@ namespace Farebox.Game.WebAccount;
 /// </summary>
 public sealed class wf_SaveInfo : Behaviour
 {
-    public const string SaveInfoName = "PlayerInfo";
+    public const string SaveInfoName = SceneConventions.PlayerInfoName;
     public const string NoAddress = "None";
 
     public string SaveInfoPHP_Url = "";
