@@ -19,8 +19,8 @@ public sealed class wf_Ranking : Behaviour
     public List<wf_TopUserInfo> Top = [];
     public InputField? SearchField;
     public Label? InfoText;
-    public Rgba colorA = new(40, 52, 76, 220);
-    public Rgba colorD = new(28, 36, 54, 220);
+    /// <summary>Row backgrounds of even and odd line indices; the scene sets them.</summary>
+    public Rgba colorA, colorD;
     public bool isget;
     public int LastFount;
 

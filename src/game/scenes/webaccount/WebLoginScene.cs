@@ -42,8 +42,8 @@ public static class WebLoginScene
         manager.RegisterAnim = registerPanel;
         registerPanel.Snap("Register_Hide", toEnd: true);
 
-        var board = Gui.Panel(canvas, "Description Panel", UiAnchor.Center, new Vector2(300, 30), new Vector2(460, 300), WidgetTheme.Panel);
-        manager.Description = WebFormKit.RichText(board, DescriptionName, 24f, UiAnchor.Center, Vector2.Zero, new Vector2(410, 260));
+        var board = Gui.Panel(canvas, "Description Panel", UiAnchor.Center, new Vector2(300, 100), new Vector2(460, 260), WidgetTheme.Panel);
+        manager.Description = WebFormKit.RichText(board, DescriptionName, 24f, UiAnchor.Center, Vector2.Zero, new Vector2(410, 220));
         manager.Description.Text = endpoints.Login.Length == 0 ? ReplyText.Unavailable : "Log in with your web-form account, or create one.";
         manager.InfoAnim = InfoPanel(canvas);
         Gui.Button(canvas, InfoButtonName, UiAnchor.TopRight, new Vector2(-40, 40), new Vector2(64, 64), Gui.Neutral, "?", null, 34f, manager.ShowInfo);
@@ -108,8 +108,8 @@ public static class WebLoginScene
 
     static PanelAnimation InfoPanel(SceneObject canvas)
     {
-        var panel = Gui.Panel(canvas, InfoPanelName, UiAnchor.TopRight, new Vector2(-40, 120), new Vector2(460, 200), WidgetTheme.Panel);
-        var text = WebFormKit.RichText(panel, "Info Text", 20f, UiAnchor.Center, Vector2.Zero, new Vector2(420, 170));
+        var panel = Gui.Panel(canvas, InfoPanelName, UiAnchor.TopRight, new Vector2(-40, 112), new Vector2(460, 170), WidgetTheme.Panel);
+        var text = WebFormKit.RichText(panel, "Info Text", 20f, UiAnchor.Center, Vector2.Zero, new Vector2(420, 140));
         text.Text = "Your web-form account keeps your <color=orange>kills</color>, <color=orange>deaths</color> and <color=orange>score</color> "
             + "on the game's server, ranks you against every other player and lets moderators keep the ranking fair.";
         var anim = panel.AddComponent(new PanelAnimation().Add(new PanelClip("Info_Show", 0.3f) { Scale = (0.9f, 1f), Alpha = (0f, 1f) }));

@@ -33,6 +33,8 @@ public static class WebRankingScene
             GetTopPHP_Url = WebFormEndpoints.For(engine).Ranking,
             Admin = engine.Settings.ReadString(AdminSetting).Trim(),
             UserTopTemplate = new ObjectTemplate("Ranking Row", Row),
+            // Light stripes: the admin and moderator text colours are dark red and dark blue.
+            colorA = new Rgba(238, 242, 248), colorD = new Rgba(214, 222, 236),
         });
 
         var board = WebFormKit.Panel(canvas, "Ranking Board", new Vector2(0, 100), new Vector2(1100, 520));
@@ -43,13 +45,14 @@ public static class WebRankingScene
         table.AddComponent(new UiRect().Fill(10, 56, 10, 12));
         ranking.TableRanking = table.AddComponent(new ScrollList { RowHeight = 40f, RowSpacing = 2f });
 
-        var tools = Gui.Area(canvas, "Ranking Tools", UiAnchor.Bottom, new Vector2(-80, -28), new Vector2(940, 60));
+        var tools = Gui.Area(canvas, "Ranking Tools", UiAnchor.Bottom, new Vector2(0, -28), new Vector2(1100, 60));
         var search = tools.AddChild(SearchFieldName);
         search.AddComponent(new UiRect().Place(UiAnchor.Left, Vector2.Zero, new Vector2(360, 54)));
         ranking.SearchField = search.AddComponent(new InputField { Placeholder = "Name to find", FontSize = 22f });
         Gui.Button(tools, SearchButtonName, UiAnchor.Left, new Vector2(372, 0), new Vector2(160, 54), Gui.Accent, "SEARCH", null, 22f, ranking.Search);
         Gui.Button(tools, RefreshButtonName, UiAnchor.Left, new Vector2(544, 0), new Vector2(160, 54), Gui.Neutral, "REFRESH", null, 22f, ranking.Refresh);
-        ranking.InfoText = WebFormKit.RichText(canvas, InfoLabelName, 22f, UiAnchor.Top, new Vector2(0, 632), new Vector2(1000, 34), TextAlign.Center);
+        ranking.InfoText = WebFormKit.RichText(tools, InfoLabelName, 22f, UiAnchor.Left, new Vector2(720, 0), new Vector2(380, 58));
+        ranking.InfoText.VerticalAlign = TextVerticalAlign.Middle;
         WebFormKit.Spinner(canvas);
     }
 
@@ -58,7 +61,7 @@ public static class WebRankingScene
 
     static void Row(SceneObject row)
     {
-        var view = row.AddComponent(new RankingRow());
+        var view = row.AddComponent(new RankingRow { CellColor = new Rgba(28, 36, 54) });
         row.AddComponent(new UiRect());
         view.Background = row.AddComponent(new Image { CornerRadius = 8f });
         var cells = new Label[Columns.Length];
