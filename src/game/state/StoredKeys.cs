@@ -42,6 +42,15 @@ public static class StoredKeys
     /// <summary>The user name remembered by the web-form login.</summary>
     public static readonly StoredStringKey WebFormUserName = new("UserName", "");
 
+    /// <summary>
+    /// A web-form endpoint address ("webform.login", ...) or the shared key ("webform.key"), set by hand to
+    /// point the client elsewhere; the game only reads these, and never writes the key.
+    /// </summary>
+    public static StoredStringKey WebFormSetting(string name) => new("webform." + name, "");
+
+    /// <summary>An account name the web-form ranking always marks as admin.</summary>
+    public static readonly StoredStringKey WebFormAdmin = WebFormSetting("admin");
+
     /// <summary>Only the exact text "true" counts as signed in.</summary>
     public static bool IsSignedIn(StoredSettings settings) => UserLogged.Read(settings) == "true";
 

@@ -1,3 +1,4 @@
+using Farebox.Game.State;
 using Farebox.Platform;
 
 namespace Farebox.Game.WebAccount;
@@ -12,19 +13,25 @@ public sealed record WebFormEndpoints(
     string Login, string Register, string SaveInfo, string Ranking, string BanList, string Lookup, string Ban, string IpEcho, string SecretKey)
 {
     public const string IpEchoPath = "Utils/GetIP.php";
-    public const string KeySetting = "webform.key";
     public const string KeyVariable = "FAREBOX_WEBFORM_KEY";
 
-    public static WebFormEndpoints For(Engine engine)
+    public static WebFormEndpoints For(Engine engine) => For(engine, Environment.GetEnvironmentVariable);
+
+    /// <summary>With <paramref name="environment"/> standing for the process's environment variables.</summary>
+    public static WebFormEndpoints For(Engine engine, Func<string, string?> environment)
     {
         string Address(string name, string path)
         {
-            string setting = Configured(engine, "webform." + name, "FAREBOX_WEBFORM_" + name.ToUpperInvariant());
+            string setting = Configured(name, "FAREBOX_WEBFORM_" + name.ToUpperInvariant());
             if (setting.Length > 0) return setting;
             return engine.Server is { } server ? new Uri(server.Address, path).ToString() : "";
         }
 
-        string key = Configured(engine, KeySetting, KeyVariable);
+        // The environment wins over the settings file, so one run can be pointed elsewhere without editing it.
+        string Configured(string name, string variable) =>
+            environment(variable) is { Length: > 0 } value ? value.Trim() : StoredKeys.WebFormSetting(name).Read(engine.Settings).Trim();
+
+        string key = Configured("key", KeyVariable);
         return new WebFormEndpoints(
             Address("login", "webform/login"),
             Address("register", "webform/register"),
@@ -36,10 +43,6 @@ public sealed record WebFormEndpoints(
             Address("ipecho", IpEchoPath),
             key.Length > 0 ? key : engine.Server?.WebFormKey ?? "");
     }
-
-    /// <summary>The environment wins over the settings file, so one run can be pointed elsewhere without editing it.</summary>
-    static string Configured(Engine engine, string setting, string variable) =>
-        Environment.GetEnvironmentVariable(variable) is { Length: > 0 } value ? value.Trim() : engine.Settings.ReadString(setting).Trim();
 
     /// <summary>Keeps the key out of logs and reports.</summary>
     public override string ToString() => $"web-form service at {Login}";

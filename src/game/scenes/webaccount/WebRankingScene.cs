@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farebox.Game.Conventions;
+using Farebox.Game.State;
 using Farebox.Game.Ui;
 using Farebox.Game.WebAccount;
 using Farebox.Platform;
@@ -31,7 +32,7 @@ public static class WebRankingScene
         var ranking = scene.Create("Ranking").AddComponent(new wf_Ranking
         {
             GetTopPHP_Url = WebFormEndpoints.For(engine).Ranking,
-            Admin = engine.Settings.ReadString(AdminSetting).Trim(),
+            Admin = StoredKeys.WebFormAdmin.Read(engine.Settings).Trim(),
             UserTopTemplate = new ObjectTemplate("Ranking Row", Row),
             // Light stripes: the admin and moderator text colours are dark red and dark blue.
             colorA = new Rgba(238, 242, 248), colorD = new Rgba(214, 222, 236),
@@ -55,9 +56,6 @@ public static class WebRankingScene
         ranking.InfoText.VerticalAlign = TextVerticalAlign.Middle;
         WebFormKit.Spinner(canvas);
     }
-
-    /// <summary>The stored setting naming an account that is always marked as admin in the ranking.</summary>
-    public const string AdminSetting = "webform.admin";
 
     static void Row(SceneObject row)
     {
