@@ -5,7 +5,8 @@ namespace Farebox.Platform;
 /// <summary>
 /// Starts web requests (GET and form POST). Replies are read on the thread pool; the game only
 /// looks at the finished handle from the main thread. Replies larger than <see cref="MaxReplyBytes"/>
-/// are refused rather than read into memory.
+/// are refused rather than read into memory. On the network (no test handler) cookies that a server
+/// sets are kept for the engine's later requests, as a login session needs.
 /// </summary>
 public sealed class WebClient : IDisposable
 {
@@ -50,6 +51,10 @@ public sealed class WebClient : IDisposable
         catch (OperationCanceledException)
         {
             return new WebResult("", "Request timeout", 0);
+        }
+        catch (HttpRequestException e) when (e.HttpRequestError == HttpRequestError.ConfigurationLimitExceeded)
+        {
+            return new WebResult("", $"The reply was larger than {MaxReplyBytes / (1024 * 1024)} MiB", 0);
         }
         catch (HttpRequestException e)
         {

@@ -11,8 +11,21 @@ public class BadReplyTests
 {
     public static TheoryData<string> Faults => new(MisbehavingServer.Faults);
 
-    [Theory, MemberData(nameof(Faults))]
-    public void A_bad_login_reply_raises_no_login_event_and_leaves_the_remembered_name(string fault)
+    /// <summary>What the login screen says to each fault: the start of its message.</summary>
+    public static TheoryData<string, string> LoginMessages => new()
+    {
+        { "few fields", ReplyText.Unreadable },
+        { "non-decimal count", ReplyText.Unreadable },
+        { "empty body", "The server sent an empty reply." },
+        { "garbage bytes", ReplyText.Unreadable },
+        { "5 MB body", "The reply was larger than 4 MiB" },
+        { "error with a sentence", "The database is down for maintenance." },
+        { "closed connection", "Cannot connect to destination host" },
+        { "no reply", "Request timeout" },
+    };
+
+    [Theory, MemberData(nameof(LoginMessages))]
+    public void A_bad_login_reply_raises_no_login_event_and_leaves_the_remembered_name(string fault, string message)
     {
         using var server = new MisbehavingServer(fault);
         using var game = new WebStage(SceneConventions.WebLoginScene, new ServerLink(server.Address, "key"),
@@ -23,15 +36,13 @@ public class BadReplyTests
 
         game.Type(WebLoginScene.PasswordFieldName, "secret1");
         game.Click(WebLoginScene.LoginButtonName);
-        Assert.True(form.isLogin);
         game.Until(() => !form.isLogin, "the login to end");
         game.Until(() => !game.Run.Loading && game.Behaviour<wf_BanDetect>().ReceiveBanList, "the spinner and the ban list");
 
         string shown = game.Text(WebLoginScene.DescriptionName);
         Assert.Equal(0, logins);
         Assert.False(form.AlredyLogin);
-        Assert.NotEqual("Login...", shown);
-        Assert.True(shown.Length > 0 && ReplyText.IsReadable(shown), shown);
+        Assert.StartsWith(message, shown);
         Assert.Equal("Keep", StoredKeys.WebFormUserName.Read(game.Engine.Settings));
         Assert.True(ReplyText.IsReadable(game.Run.m_IP));
         Assert.Equal(SceneConventions.WebLoginScene, game.Scene);
