@@ -63,8 +63,9 @@ public sealed class wf_LoginManager : Behaviour
         var request = Engine.Web.Get(IpEchoURL);
         yield return Wait.For(request);
         Loading?.ChangeText("Getting public IP...", true, 2f);
-        // Whatever came back is the address; an error page or junk simply never matches a ban, but it must not be huge.
-        string address = request.Error is null && ReplyText.IsReadable(request.Body) ? request.Body.Trim() : "";
+        // Whatever came back is the address, an error page's sentence too: it never matches a ban, which needs a
+        // public address. Junk or a huge body is not kept, since the address also travels in the registration form.
+        string address = ReplyText.IsReadable(request.Body) ? request.Body.Trim() : "";
         if (request.Error is not null) Log.Warning("Public IP lookup failed: " + request.Error);
         Run.m_IP = address;
         if (m_SaveInfo is not null) m_SaveInfo.m_IP = address;
