@@ -32,7 +32,8 @@ public sealed class wf_BanDetect : Behaviour
 
     IEnumerator<Wait> GetBanList()
     {
-        if (BanListURL.Length == 0) Log.Warning("There was an error getting the ban list: no ban list address is set");
+        // Without a service the game plays on; that is no fault of this run, so it is not a warning.
+        if (BanListURL.Length == 0) Log.Info("No ban list: " + ReplyText.Unavailable);
         else
         {
             var request = Engine.Web.Get(BanListURL);

@@ -44,9 +44,10 @@ public sealed class wf_PostInfoExample : Behaviour
         "User: " + info.m_UserName + "\n Kills: " + WireNumber.Text(info.m_Kills) + "\n Deaths: " + WireNumber.Text(info.m_Deaths)
         + "\n Score: " + WireNumber.Text(info.Score);
 
+    /// <summary>An info line, not a warning: opening the screen without a login is the player's doing, not a fault.</summary>
     void PleaseLogin()
     {
-        Log.Warning("Please Login Before open this scene");
+        Log.Info("Please Login Before open this scene");
         if (PlayerInfo is not null) PlayerInfo.Text = "Please Login";
     }
 }
