@@ -103,7 +103,7 @@ public sealed class wf_BanManager : Behaviour
             RequestBan = false;
             yield break;
         }
-        if (!run.isAdmin && !run.isModerator || BanURL.Length == 0)
+        if ((!run.isAdmin && !run.isModerator) || BanURL.Length == 0)
         {
             RequestBan = false;
             yield break;

@@ -11,6 +11,9 @@ public class BadReplyTests
 {
     public static TheoryData<string> Faults => new(MisbehavingServer.Faults);
 
+    /// <summary>How long the game waits for the service that never answers.</summary>
+    static readonly TimeSpan ReplyWait = TimeSpan.FromSeconds(2);
+
     /// <summary>What the login screen says to each fault: the start of its message.</summary>
     public static TheoryData<string, string> LoginMessages => new()
     {
@@ -29,7 +32,7 @@ public class BadReplyTests
     {
         using var server = new MisbehavingServer(fault);
         using var game = new WebStage(SceneConventions.WebLoginScene, new ServerLink(server.Address, "key"),
-            settings: s => StoredKeys.WebFormUserName.Write(s, "Keep"));
+            settings: s => StoredKeys.WebFormUserName.Write(s, "Keep"), timeout: ReplyWait);
         int logins = 0;
         game.Run.OnLogin += (_, _, _, _, _) => logins++;
         var form = game.Behaviour<wf_Login>();
@@ -54,7 +57,7 @@ public class BadReplyTests
     public void A_bad_registration_reply_is_shown_and_the_form_can_be_sent_again(string fault)
     {
         using var server = new MisbehavingServer(fault);
-        using var game = new WebStage(SceneConventions.WebLoginScene, new ServerLink(server.Address, "key"));
+        using var game = new WebStage(SceneConventions.WebLoginScene, new ServerLink(server.Address, "key"), timeout: ReplyWait);
         var register = game.Behaviour<wf_Register>();
         game.Click(WebLoginScene.ToRegisterButtonName);
         game.Host.RunFor(0.5f);
@@ -73,7 +76,7 @@ public class BadReplyTests
     public void A_bad_ranking_reply_ends_the_fetch_and_stops_the_spinner(string fault)
     {
         using var server = new MisbehavingServer(fault);
-        using var game = new WebStage(SceneConventions.WebRankingScene, new ServerLink(server.Address, "key"));
+        using var game = new WebStage(SceneConventions.WebRankingScene, new ServerLink(server.Address, "key"), timeout: ReplyWait);
         var ranking = game.Behaviour<wf_Ranking>();
 
         game.Until(() => !ranking.isget, "the fetch to end");

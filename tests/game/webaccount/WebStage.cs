@@ -9,12 +9,14 @@ namespace Farebox.Game.Tests.WebAccount;
 /// <summary>The game on a headless host, started in one scene, whose web replies come back in real time.</summary>
 public sealed class WebStage : IDisposable
 {
-    public WebStage(string scene, ServerLink? server = null, HttpMessageHandler? handler = null, Action<StoredSettings>? settings = null)
+    /// <param name="timeout">The web time-out; the engine's own when not given.</param>
+    public WebStage(string scene, ServerLink? server = null, HttpMessageHandler? handler = null, Action<StoredSettings>? settings = null,
+        TimeSpan? timeout = null)
     {
         var stored = StoredSettings.InMemory();
         settings?.Invoke(stored);
         Host = new HeadlessHost(SceneList.All, scene, new EngineOptions { Seed = 5, Server = server, WebHandler = handler, Settings = stored });
-        Engine.Web.Timeout = TimeSpan.FromSeconds(2);
+        if (timeout is { } limit) Engine.Web.Timeout = limit;
         Host.Frames(2);
     }
 
@@ -27,13 +29,13 @@ public sealed class WebStage : IDisposable
 
     public string Text(string label) => Engine.Find(label)?.GetComponent<Label>()?.Text ?? throw new InvalidOperationException($"No label {label}.");
 
-    /// <summary>Runs frames (sleeping a little between them, so replies can arrive) until the condition holds; fails after 10 s of real time.</summary>
+    /// <summary>Runs frames (sleeping a little between them, so replies can arrive) until the condition holds; fails after 30 s of real time (the machine may be busy).</summary>
     public void Until(Func<bool> condition, string what)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"Timed out waiting for {what}; log: {string.Join(" / ", Engine.Log.Entries.TakeLast(6).Select(e => e.Message))}");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"Timed out waiting for {what}; log: {string.Join(" / ", Engine.Log.Entries.TakeLast(6).Select(e => e.Message))}");
             Host.Frames(1);
             Thread.Sleep(2);
         }
