@@ -49,6 +49,20 @@ public class FormsTests
     }
 
     [Fact]
+    public void Pressing_register_twice_quickly_sends_one_request()
+    {
+        var service = new ScriptedService().Reply("webform/register", "Done");
+        using var game = new WebStage(SceneConventions.WebLoginScene, Link, service);
+        var register = game.Behaviour<wf_Register>();
+        (register.UserName, register.Password, register.Re_Password) = ("Ann", "pw", "pw");
+        register.UserInput = register.PasswordInput = register.Re_PasswordInput = null;
+        register.Register();
+        register.Register();
+        game.Until(() => !register.isRegister, "the registration");
+        Assert.Equal(1, service.Count("webform/register"));
+    }
+
+    [Fact]
     public void Registration_before_the_address_is_known_sends_none()
     {
         var service = new ScriptedService().Reply("webform/register", "Done");
