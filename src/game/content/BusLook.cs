@@ -30,4 +30,16 @@ public sealed record BusLook(float Length, float Width, float Height, Rgba Liver
 
     /// <summary>Where the bellows of an articulated bus sit, from the middle of the bus.</summary>
     public float JointAt => -Length / 2 + 11f;
+
+    /// <summary>The rear doors' distances from the middle of the bus; the front door is always 1.3 m behind the front.</summary>
+    public float[] RearDoors => Shape switch
+    {
+        BusShape.Articulated => [JointAt - 3.2f, Length / 2 - 4.7f],
+        _ => [Length < 9f ? Length / 2 - 0.9f : 1.2f],
+    };
+
+    /// <summary>The side window bands, bottom and top edge in metres above the road: one per deck.</summary>
+    public (float Bottom, float Top)[] WindowBands => Shape == BusShape.DoubleDeck
+        ? [(1.55f, 2.5f), (Height - 1.45f, Height - 0.5f)]
+        : [(1.5f, Height - 0.45f)];
 }

@@ -44,10 +44,8 @@ public static class BusModel
     static void Windows(SceneObject root, BusLook look)
     {
         float l = look.Length, w = look.Width, h = look.Height;
-        float[] bands = look.Shape == BusShape.DoubleDeck ? [1.55f, h - 1.45f] : [1.5f];
-        foreach (float bottom in bands)
+        foreach (var (bottom, top) in look.WindowBands)
         {
-            float top = look.Shape == BusShape.DoubleDeck ? bottom + 0.95f : h - 0.45f;
             float y = (bottom + top) / 2, tall = top - bottom;
             Part(root, "Windows L", Primitive.Box, Glass, new Vector3(-w / 2 - 0.015f, y, 0.6f), new Vector3(0.02f, tall, l - 3.2f));
             Part(root, "Windows R", Primitive.Box, Glass, new Vector3(w / 2 + 0.015f, y, 0.3f), new Vector3(0.02f, tall, l - 2.4f));
@@ -55,7 +53,7 @@ public static class BusModel
         }
         if (look.Shape == BusShape.DoubleDeck)
             foreach (float side in new[] { -1f, 1f })
-                Part(root, "Deck Band", Primitive.Box, look.Stripe, new Vector3(side * (w / 2 + 0.02f), h - 1.85f, 0), new Vector3(0.02f, 0.18f, l - 0.2f));
+                Part(root, "Deck Band", Primitive.Box, look.Stripe, new Vector3(side * (w / 2 + 0.02f), h - 1.62f, 0), new Vector3(0.02f, 0.18f, l - 0.2f));
         Part(root, "Rear Window", Primitive.Box, Glass, new Vector3(0, h - 0.9f, l / 2 + 0.015f), new Vector3(w - 0.5f, 0.8f, 0.02f));
         var sign = Part(root, "Destination Sign", Primitive.Box, new Rgba(255, 190, 40), new Vector3(0, h - 0.25f, -l / 2 - 0.02f), new Vector3(1.6f, 0.25f, 0.02f));
         sign.GetComponent<ShapeRenderer>()!.Lit = false;
@@ -77,13 +75,8 @@ public static class BusModel
         float l = look.Length, w = look.Width;
         var front = new Vector3(w / 2, 0, -l / 2 + 1.3f);
         var doorGlass = Glass.Lerp(Trim, 0.4f);
-        float[] rear = look.Shape switch
-        {
-            BusShape.Articulated => [look.JointAt - 3.2f, l / 2 - 1.3f - 3.4f],
-            _ => [l < 9f ? l / 2 - 0.9f : 1.2f],
-        };
         Part(root, "Front Door", Primitive.Box, doorGlass, front + new Vector3(0.02f, 1.45f, 0), new Vector3(0.03f, 2.2f, 1.1f));
-        foreach (float z in rear)
+        foreach (float z in look.RearDoors)
             Part(root, "Rear Door", Primitive.Box, doorGlass, new Vector3(w / 2 + 0.02f, 1.45f, z), new Vector3(0.03f, 2.2f, 1.1f));
         return front;
     }

@@ -35,4 +35,6 @@ public static class SceneConventions
     /// <summary>The levels menu; it stays at <see cref="LevelsMenuBuildIndex"/>, where the pause menu loads it.</summary>
     public const string LevelsMenuScene = "Levels";
     public const int LevelsMenuBuildIndex = 2;
+    /// <summary>The garage, where buses are bought and chosen; bus templates keep still in it.</summary>
+    public const string GarageScene = "Garage";
 }

@@ -14,6 +14,9 @@ public static class Level1Scene
 
     public static void Build(Scene scene)
     {
+        var route = Level1Layout.Route;
+        float start = Level1Layout.StartDistance;
+        PlaySceneSetup.Bus(scene, route.PointAt(start) + route.RightAt(start) * RoadNetwork.DrivingLaneOffset, Shapes.YawOf(route.DirectionAt(start)));
         Level1World.Build(scene, scenery =>
         {
             foreach (var stop in Level1Layout.Stops)
@@ -30,9 +33,6 @@ public static class Level1Scene
         PlaySceneSetup.Sounds(scene);
         var people = new Random(42);
         var stops = Level1Layout.Stops.Select(site => StopBuilder.Build(scene, site, people)).ToList();
-        var route = Level1Layout.Route;
-        float start = Level1Layout.StartDistance;
-        PlayerBus.Build(scene, route.PointAt(start) + route.RightAt(start) * RoadNetwork.DrivingLaneOffset, Shapes.YawOf(route.DirectionAt(start)));
         var screen = DrivingScreen.Build(scene);
         TripScreen.Build(scene, screen, counter, stops);
         RefuelDialogBuilder.Build(screen, FuelStationBuilder.Build(scene, Level1Layout.FuelStationDistance));

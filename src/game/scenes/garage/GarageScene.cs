@@ -1,0 +1,80 @@
+using System.Numerics;
+using Farebox.Game.Ads;
+using Farebox.Game.Content;
+using Farebox.Game.Conventions;
+using Farebox.Game.Driving;
+using Farebox.Game.Flow;
+using Farebox.Game.Garage;
+using Farebox.Game.Scenes.Level1;
+using Farebox.Game.State;
+using Farebox.Game.Ui;
+using Farebox.Platform;
+
+namespace Farebox.Game.Scenes.Garage;
+
+/// <summary>The garage: the buses one at a time on a turning platform in an open hall, and the shop around them.</summary>
+public static class GarageScene
+{
+    public static void Build(Scene scene)
+    {
+        var rules = scene.Create("Menu Rules");
+        rules.AddComponent(new TimeScale());
+        rules.AddComponent(new MenuStart());
+        rules.AddComponent(new HideAds());
+        PlaySceneSetup.Ads(scene);
+        PlaySceneSetup.Clicks(scene);
+
+        var platform = Showroom(scene);
+        var manager = scene.Create("Item Manager").AddComponent(new ItemManager
+        {
+            items = BusCatalogue.Items(Level1Scene.Name),
+            managerIndex = BusCatalogue.ManagerIndex,
+            showProgress = true,
+            saveCoinsAs = StoredKeys.Coins.Name,
+            warningDuration = 2.5f,
+            rotatingPlatform = platform,
+        });
+        Sounds(manager);
+        GarageScreen.Build(scene, manager);
+        manager.updateVersion();
+    }
+
+    static void Sounds(ItemManager manager)
+    {
+        var sounds = manager.Owner;
+        manager.buttonSound = sounds.AddComponent(new SoundSource { Clip = Content.Sounds.Click, Volume = 0.7f });
+        manager.windowSound = sounds.AddComponent(new SoundSource { Clip = Content.Sounds.Swish, Volume = 0.8f });
+        manager.popUpSound = sounds.AddComponent(new SoundSource { Clip = Content.Sounds.Chime, Volume = 0.7f });
+    }
+
+    /// <summary>A paved hall open to the sky, a back wall with lamps, and the platform the bus stands on; returns the platform.</summary>
+    static SceneObject Showroom(Scene scene)
+    {
+        var environment = scene.Environment;
+        environment.SkyColor = new Rgba(70, 96, 140);
+        environment.HorizonColor = new Rgba(178, 190, 210);
+        environment.SunDirection = Vector3.Normalize(new Vector3(-0.5f, -1f, -0.6f));
+        environment.FogDistance = 200f;
+
+        var hall = scene.Create("Hall");
+        Shapes.Box(hall, "Floor", new Rgba(92, 96, 104), new Vector3(0, -0.35f, 0), new Vector3(90, 0.1f, 70));
+        Shapes.Box(hall, "Back Wall", new Rgba(200, 204, 212), new Vector3(0, 5f, -20f), new Vector3(90, 10.8f, 0.6f));
+        Shapes.Box(hall, "Side Wall", new Rgba(176, 182, 192), new Vector3(-30f, 5f, 0), new Vector3(0.6f, 10.8f, 40f));
+        Shapes.Box(hall, "Sign Board", new Rgba(30, 36, 50), new Vector3(0, 8.2f, -19.6f), new Vector3(26, 2.4f, 0.2f));
+        Shapes.Add(hall, "Sign Stripe", Primitive.Box, Gui.Gold, new Vector3(0, 7.2f, -19.45f), new Vector3(26, 0.2f, 0.1f), lit: false);
+        for (int i = -3; i <= 3; i++)
+            Shapes.Add(hall, "Lamp", Primitive.Box, new Rgba(255, 236, 190), new Vector3(i * 9f, 6.2f, -19.6f), new Vector3(3f, 0.3f, 0.2f), lit: false);
+
+        var platform = scene.Create("Rotating Platform");
+        platform.AddComponent(new ViewItem { sensitivity = 0.35f });
+        Shapes.Add(platform, "Disc", Primitive.Cylinder, new Rgba(54, 58, 68), new Vector3(0, -0.17f, 0), new Vector3(21f, 0.34f, 21f));
+        Shapes.Add(platform, "Rim", Primitive.Cylinder, Gui.Gold, new Vector3(0, -0.2f, 0), new Vector3(21.4f, 0.26f, 21.4f), lit: false);
+        Shapes.Box(platform, "Centre Line", new Rgba(80, 86, 98), new Vector3(0, 0.005f, 0), new Vector3(0.3f, 0.01f, 19f));
+
+        var camera = scene.Create(SceneConventions.MainCameraName);
+        camera.Transform.Position = new Vector3(14f, 7.5f, 19f);
+        camera.AddComponent(new Camera { FieldOfView = 45f, Far = 400f });
+        camera.Transform.LookAt(new Vector3(0, 1.2f, -1.5f));
+        return platform;
+    }
+}
