@@ -92,7 +92,11 @@ public sealed partial class ItemManager
     {
         buttonSound?.Play();
         twoDimensional = !twoDimensional;
-        if (twoDimensional && currentItem is not null) Engine.Destroy(currentItem);
+        if (twoDimensional && currentItem is not null)
+        {
+            Engine.Destroy(currentItem);
+            currentItem = null;
+        }
         updateVersion();
         if (items.Count > 0) ShowSelected();
     }

@@ -60,10 +60,11 @@ public static class GarageScene
         Shapes.Box(hall, "Floor", new Rgba(92, 96, 104), new Vector3(0, -0.35f, 0), new Vector3(90, 0.1f, 70));
         Shapes.Box(hall, "Back Wall", new Rgba(200, 204, 212), new Vector3(0, 5f, -20f), new Vector3(90, 10.8f, 0.6f));
         Shapes.Box(hall, "Side Wall", new Rgba(176, 182, 192), new Vector3(-30f, 5f, 0), new Vector3(0.6f, 10.8f, 40f));
-        Shapes.Box(hall, "Sign Board", new Rgba(30, 36, 50), new Vector3(0, 8.2f, -19.6f), new Vector3(26, 2.4f, 0.2f));
-        Shapes.Add(hall, "Sign Stripe", Primitive.Box, Gui.Gold, new Vector3(0, 7.2f, -19.45f), new Vector3(26, 0.2f, 0.1f), lit: false);
+        Shapes.Add(hall, "Wall Stripe", Primitive.Box, Gui.Gold, new Vector3(0, 1.2f, -19.65f), new Vector3(90, 0.3f, 0.1f), lit: false);
+        for (int i = -4; i <= 4; i++)
+            Shapes.Box(hall, "Pillar", new Rgba(150, 156, 168), new Vector3(i * 10f, 5f, -19f), new Vector3(1.2f, 10.8f, 1.2f));
         for (int i = -3; i <= 3; i++)
-            Shapes.Add(hall, "Lamp", Primitive.Box, new Rgba(255, 236, 190), new Vector3(i * 9f, 6.2f, -19.6f), new Vector3(3f, 0.3f, 0.2f), lit: false);
+            Shapes.Add(hall, "Lamp", Primitive.Box, new Rgba(255, 236, 190), new Vector3(i * 10f + 5f, 7.5f, -19.6f), new Vector3(4f, 0.4f, 0.2f), lit: false);
 
         var platform = scene.Create("Rotating Platform");
         platform.AddComponent(new ViewItem { sensitivity = 0.35f });
@@ -72,7 +73,7 @@ public static class GarageScene
         Shapes.Box(platform, "Centre Line", new Rgba(80, 86, 98), new Vector3(0, 0.005f, 0), new Vector3(0.3f, 0.01f, 19f));
 
         var camera = scene.Create(SceneConventions.MainCameraName);
-        camera.Transform.Position = new Vector3(14f, 7.5f, 19f);
+        camera.Transform.Position = new Vector3(11f, 5.2f, 15.5f);
         camera.AddComponent(new Camera { FieldOfView = 45f, Far = 400f });
         camera.Transform.LookAt(new Vector3(0, 1.2f, -1.5f));
         return platform;

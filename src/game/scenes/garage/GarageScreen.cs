@@ -42,9 +42,9 @@ public static class GarageScreen
 
         var plate = Gui.Panel(canvas, "Name Plate", UiAnchor.Bottom, new Vector2(0, -40), new Vector2(460, 84));
         manager.itemName = Gui.Text(plate, NameLabelName, "", 40f, UiAnchor.Center, Vector2.Zero, new Vector2(440, 60)).Owner;
-        manager.descriptionButton = Gui.Button(canvas, AboutButtonName, UiAnchor.Bottom, new Vector2(-300, -52), new Vector2(120, 60), Gui.Neutral,
+        manager.descriptionButton = Gui.Button(canvas, AboutButtonName, UiAnchor.Bottom, new Vector2(-95, -138), new Vector2(170, 50), Gui.Neutral,
             "ABOUT", null, 22f, manager.showDescription).Owner;
-        Gui.Button(canvas, ViewButtonName, UiAnchor.Bottom, new Vector2(300, -52), new Vector2(120, 60), Gui.Neutral, "2D / 3D", null, 20f, manager.switchView);
+        Gui.Button(canvas, ViewButtonName, UiAnchor.Bottom, new Vector2(95, -138), new Vector2(170, 50), Gui.Neutral, "2D / 3D", null, 22f, manager.switchView);
 
         Gui.Button(canvas, PlayButtonName, UiAnchor.BottomRight, DrivePosition, DriveSize, Gui.Go, "DRIVE", null, 36f, manager.play);
         Lock(canvas, manager);

@@ -39,8 +39,8 @@ static class GarageWindows
             (GarageScreen.ResetYesButtonName, "ERASE", Gui.Stop, () => { manager.DeleteStoredSettings(); engine.Scenes.Load(SceneConventions.GarageScene); }),
             (GarageScreen.ResetNoButtonName, "KEEP", Gui.Neutral, () => reset.SetActive(false)));
         reset.SetActive(false);
-        Gui.Button(canvas, GarageScreen.ResetButtonName, UiAnchor.BottomLeft, new Vector2(240, -40), new Vector2(150, 60), new Rgba(120, 40, 44, 220),
-            "RESET", null, 22f, () => reset.SetActive(true));
+        Gui.Button(canvas, GarageScreen.ResetButtonName, UiAnchor.TopLeft, new Vector2(40, 140), new Vector2(170, 44), new Rgba(120, 40, 44, 220),
+            "RESET ALL", null, 18f, () => reset.SetActive(true));
 
         var loading = Gui.Area(canvas, "Loading", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
         loading.GetComponent<UiRect>()!.Fill();
