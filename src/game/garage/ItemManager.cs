@@ -108,13 +108,13 @@ public sealed partial class ItemManager : Behaviour
 
     void ShowPicture(Item item)
     {
-        if (image2D is null) return;
-        foreach (var child in image2D.Children.ToArray()) Engine.Destroy(child);
+        foreach (var child in image2D?.Children.ToArray() ?? []) Engine.Destroy(child);
         if (item.sprite is null)
         {
             Log.Warning("Item '" + item.itemName + "' doesn't have an sprite");
             return;
         }
+        if (image2D is null) return;
         Engine.Instantiate(item.sprite, image2D);
         if (image2D.GetComponent<UiRect>() is { } rect) rect.SizeDelta = new(item.imageWidth, item.imageHeight);
     }
