@@ -23,7 +23,9 @@ public static class Level1Scene
                 scenery.Reserve(StopPosition(stop.Distance), 14f);
             scenery.Reserve(Level1Layout.Route.PointAt(Level1Layout.FinishDistance), 16f);
             scenery.Reserve(FuelStationBuilder.ForecourtCentre(Level1Layout.FuelStationDistance), FuelForecourt.Radius);
+            scenery.Reserve(HiddenBusBuilder.Site, HiddenBusBuilder.Radius);
         });
+        HiddenBusBuilder.Build(scene);
 
         TrafficBuilder.Build(scene, Level1Layout.Route, count: 14, clearFrom: 80f, seed: 5);
 
