@@ -50,6 +50,7 @@ public sealed partial class ItemManager
         }
         Balance.Write(Settings, balance - item.itemPrice);
         Owned(item).Write(Settings, 1);
+        _lastOwned = Selected();
         itemLock?.SetActive(false);
     }
 

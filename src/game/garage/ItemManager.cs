@@ -43,6 +43,9 @@ public sealed partial class ItemManager : Behaviour
     /// <summary>The copy of the 3D model now on the platform.</summary>
     public SceneObject? currentItem;
 
+    /// <summary>The last owned entry on view: what the selection goes back to when the garage is left on one not owned.</summary>
+    int _lastOwned;
+
     const string NoItems = "No items found -> Use the manager to add items";
 
     protected override void OnFirstFrame()
@@ -83,6 +86,14 @@ public sealed partial class ItemManager : Behaviour
         lockedLabel?.SetActive(Owned(item).Read(Settings) == 0 && item.doNotUnlockWithCoins);
     }
 
+    // Browsing stores every entry on view as the selection; leaving the garage on one not owned
+    // would let the next trip be driven in a bus never bought.
+    protected override void OnDestroy()
+    {
+        if (items.Count == 0 || Owned(items[Selected()]).Read(Settings) != 0) return;
+        Selection.Write(Settings, _lastOwned);
+    }
+
     /// <summary>Owned entries as a whole percentage of all, in single precision and truncated: 1 of 3 is 33, 2 of 3 is 66.</summary>
     public static int ProgressPercent(int owned, int count) => (int)((float)owned / count * 100f);
 
@@ -100,7 +111,9 @@ public sealed partial class ItemManager : Behaviour
         var item = items[Selected()];
         if (twoDimensional) ShowPicture(item);
         else ShowModel(item);
-        bool open = Owned(item).Read(Settings) != 0 || item.itemPrice == 0f || item.doNotUnlockWithCoins;
+        bool owned = Owned(item).Read(Settings) != 0;
+        if (owned) _lastOwned = Selected();
+        bool open = owned || item.itemPrice == 0f || item.doNotUnlockWithCoins;
         itemLock?.SetActive(!open);
         if (!open) SetText(itemPrice, Price(item));
         SetText(itemName, item.itemName);

@@ -64,4 +64,20 @@ public sealed class GarageJourneyTests : IDisposable
         Assert.True(bus.SpeedKmh > 15f, $"the minibus runs at {bus.SpeedKmh} km/h");
         Assert.Equal(0, Engine.Log.ErrorCount);
     }
+
+    [Fact]
+    public void Leaving_the_garage_with_a_bus_not_owned_on_view_keeps_the_last_owned_one_for_the_next_trip()
+    {
+        Press(GarageScreen.RightButtonName);
+        Press(GarageScreen.RightButtonName);
+        Assert.Equal(BusType.Articulated.Name, Text(GarageScreen.NameLabelName));
+
+        Press(GarageScreen.BackButtonName);
+        Assert.Equal(SceneConventions.MainMenuScene, Engine.ActiveScene.Name);
+        Engine.Scenes.Load(Level1Scene.Name);
+        _game.Frames(3);
+
+        Assert.Equal(BusType.City.Look.Length, VehicleController.ActivePlayer(Engine)!.Length);
+        Assert.Equal(0, Engine.Log.WarningCount + Engine.Log.ErrorCount);
+    }
 }

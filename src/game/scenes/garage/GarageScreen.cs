@@ -62,13 +62,13 @@ public static class GarageScreen
     {
         var size = DriveSize + new Vector2(20, 20);
         var position = DrivePosition + new Vector2(10, 10);
-        var locked = Gui.Panel(canvas, LockName, UiAnchor.BottomRight, position, size, new Rgba(20, 24, 34, 235));
+        var locked = Gui.Panel(canvas, LockName, UiAnchor.BottomRight, position, size, new Rgba(20, 24, 34));
         Gui.Area(locked, "Padlock", UiAnchor.Left, new Vector2(14, 0), new Vector2(40, 40)).AddComponent(new Image { Picture = "lock", Color = Gui.Gold });
         manager.itemPrice = Gui.Text(locked, PriceLabelName, "", 30f, UiAnchor.Left, new Vector2(60, 0), new Vector2(110, 50), TextAlign.Left, color: Gui.Gold).Owner;
         Gui.Button(locked, BuyButtonName, UiAnchor.Right, new Vector2(-12, 0), new Vector2(130, 72), Gui.Go, "BUY", null, 30f, manager.buyItem);
         manager.itemLock = locked;
 
-        var hidden = Gui.Panel(canvas, LockedLabelName, UiAnchor.BottomRight, position, size, new Rgba(20, 24, 34, 235));
+        var hidden = Gui.Panel(canvas, LockedLabelName, UiAnchor.BottomRight, position, size, new Rgba(20, 24, 34));
         Gui.Text(hidden, "Caption", "LOCKED\nFind it on the road of Level 1", 22f, UiAnchor.Center, Vector2.Zero, size - new Vector2(24, 12), wrap: true);
         hidden.SetActive(false);
         manager.lockedLabel = hidden;
