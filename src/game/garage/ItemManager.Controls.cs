@@ -12,6 +12,7 @@ public sealed partial class ItemManager
     void Browse(int step)
     {
         buttonSound?.Play();
+        if (items.Count == 0) return;
         Selection.Write(Settings, Selection.Read(Settings) + step);
         ShowSelected();
         ShowDescriptionControl(items[Selected()]);
@@ -20,7 +21,7 @@ public sealed partial class ItemManager
     /// <summary>Opens the purchase confirmation when the balance pays the price, else warns for a while.</summary>
     public void buyItem()
     {
-        var item = items[Selected()];
+        if (SelectedItem is not { } item) return;
         if (item.itemPrice <= Balance.Read(Settings))
         {
             popUpSound?.Play();
@@ -40,7 +41,7 @@ public sealed partial class ItemManager
     public void doBuy()
     {
         buttonSound?.Play();
-        var item = items[Selected()];
+        if (SelectedItem is not { } item) return;
         float balance = Balance.Read(Settings);
         buyWarning?.SetActive(false);
         if (item.itemPrice > balance)
@@ -64,14 +65,15 @@ public sealed partial class ItemManager
     public void play()
     {
         buttonSound?.Play();
+        if (SelectedItem is not { } item) return;
         loading?.SetActive(true);
-        Engine.Scenes.Load(items[Selected()].loadScene);
+        Engine.Scenes.Load(item.loadScene);
     }
 
     public void showDescription()
     {
         windowSound?.Play();
-        SetText(description, items[Selected()].description);
+        SetText(description, SelectedItem?.description ?? "");
         descriptionPanel?.SetActive(true);
     }
 
@@ -108,7 +110,7 @@ public sealed partial class ItemManager
     /// <summary>The not-enough-coins warning, up for <see cref="warningDuration"/> seconds of game time.</summary>
     public IEnumerator<Wait> notEnoughCoins()
     {
-        string name = items[Selected()].itemName;
+        string name = SelectedItem?.itemName ?? "";
         if (warning?.Children.FirstOrDefault() is { } first) SetText(first, "Not enough coins to buy " + name);
         warning?.SetActive(true);
         yield return Wait.Seconds(warningDuration);

@@ -103,6 +103,9 @@ public sealed partial class ItemManager : Behaviour
 
     static StoredIntKey Owned(Item item) => StoredKeys.Ownership(item.itemName);
 
+    /// <summary>The entry on view; none in an empty catalogue, where the controls do nothing.</summary>
+    Item? SelectedItem => items.Count == 0 ? null : items[Selected()];
+
     int Selected() => CatalogueSelection.Read(Settings, managerIndex, items.Count, Log, $"ItemManager on '{Owner.Name}'");
 
     /// <summary>The entry on view, its name and its lock; used by the start-up and the arrows.</summary>

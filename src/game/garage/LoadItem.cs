@@ -12,9 +12,6 @@ public sealed class LoadItem : Behaviour
     /// <summary>The complete drivable buses, in the order of the garage's catalogue.</summary>
     public ObjectTemplate?[] items = [];
 
-    /// <summary>The bus built, once the first frame has run.</summary>
-    public SceneObject? Built { get; private set; }
-
     protected override void OnFirstFrame()
     {
         string reader = $"LoadItem on '{Owner.Name}'";
@@ -25,6 +22,6 @@ public sealed class LoadItem : Behaviour
             return;
         }
         if (items[selection] is null) Log.Warning($"{reader}: entry {selection} has no bus; building the first.");
-        Built = Engine.Instantiate(template, Owner);
+        Engine.Instantiate(template, Owner);
     }
 }

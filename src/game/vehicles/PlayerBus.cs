@@ -24,16 +24,16 @@ public sealed record PlayerBus(SceneObject Root, VehicleController Controller, S
     const float GroundClearance = 0.4f;
 
     /// <summary>
-    /// Builds a bus of <paramref name="type"/> (the city bus when none is named) standing at
-    /// <paramref name="position"/> (its wheels' contact with the road) heading <paramref name="yaw"/>
-    /// radians from -Z (positive turns left), its engine off, and the cameras that show it.
+    /// Builds a city bus standing at <paramref name="position"/> (its wheels' contact with the road)
+    /// heading <paramref name="yaw"/> radians from -Z (positive turns left), its engine off, and the
+    /// cameras that show it. Play scenes build the garage's choice instead, through its templates.
     /// </summary>
-    public static PlayerBus Build(Scene scene, Vector3 position, float yaw, BusType? type = null)
+    public static PlayerBus Build(Scene scene, Vector3 position, float yaw)
     {
         var root = scene.Create(ObjectName);
         root.Transform.Position = position;
         root.Transform.Rotation = Transform.Yaw(yaw);
-        return Assemble(root, type ?? BusType.City);
+        return Assemble(root, BusType.City);
     }
 
     /// <summary>

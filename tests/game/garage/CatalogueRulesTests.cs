@@ -81,6 +81,12 @@ public class CatalogueRulesTests
         using var garage = Start([]);
         garage.Game.Frames(10);
 
+        garage.Manager.right();
+        garage.Manager.buyItem();
+        garage.Manager.doBuy();
+        garage.Manager.play();
+        garage.Game.Frames(2);
+
         var log = garage.Game.Engine.Log;
         Assert.True(log.Contains("No items found -> Use the manager to add items"));
         Assert.Equal(0, log.ErrorCount);
