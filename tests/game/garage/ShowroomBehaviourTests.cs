@@ -89,6 +89,9 @@ public class ShowroomBehaviourTests
 
         Assert.Equal(1, owned.Read(engine.Settings));
         Assert.Null(engine.Find("Hidden Bus"));
+        Assert.NotNull(engine.Find("Found Message"));
+        game.RunFor(6f);
+        Assert.Null(engine.Find("Found Message"));
         Assert.Equal(0, engine.Log.ErrorCount);
     }
 

@@ -4,6 +4,7 @@ using Farebox.Game.Garage;
 using Farebox.Game.Ui;
 using Farebox.Game.World;
 using Farebox.Platform;
+using Farebox.Platform.Widgets;
 
 namespace Farebox.Game.Scenes.Level1;
 
@@ -35,6 +36,19 @@ public static class HiddenBusBuilder
         model.Transform.LocalScale = new Vector3(0.3f);
         BusModel.Build(model, BusModel.DoubleDecker);
 
+        site.AddComponent(new FoundNotice { Message = Message(scene) });
         return site.AddComponent(new UnlockItem { itemName = BusCatalogue.HiddenBusName });
+    }
+
+    /// <summary>"You found the Double-Decker!" over the driving screen, hidden until then.</summary>
+    static TimedPanel Message(Scene scene)
+    {
+        var canvas = Gui.Canvas(scene, "Found Canvas", drawOrder: 30);
+        var panel = Gui.Panel(canvas, "Found Message", UiAnchor.Top, new Vector2(0, 120), new Vector2(640, 96), new Rgba(24, 120, 70, 235));
+        Gui.Text(panel, "Caption", $"You found the {BusCatalogue.HiddenBusName}!\nIt is yours: choose it in the garage.", 26f,
+            UiAnchor.Center, Vector2.Zero, new Vector2(620, 86), wrap: true);
+        var timed = panel.AddComponent(new TimedPanel());
+        panel.SetActive(false);
+        return timed;
     }
 }
