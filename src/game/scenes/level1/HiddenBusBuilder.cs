@@ -30,10 +30,10 @@ public static class HiddenBusBuilder
         Shapes.Add(site, "Ring", Primitive.Cylinder, Gui.Gold, new Vector3(0, 0.04f, 0), new Vector3(6.5f, 0.04f, 6.5f), lit: false);
         Shapes.Add(site, "Pad", Primitive.Cylinder, new Rgba(40, 44, 54), new Vector3(0, 0.06f, 0), new Vector3(5.6f, 0.04f, 5.6f));
         var token = site.AddChild("Token");
-        token.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        token.Transform.LocalPosition = new Vector3(0, 1.0f, 0);
         token.AddComponent(new Turntable { DegreesPerSecond = 45f, BobHeight = 0.2f });
         var model = token.AddChild("Model");
-        model.Transform.LocalScale = new Vector3(0.3f);
+        model.Transform.LocalScale = new Vector3(0.42f);
         BusModel.Build(model, BusModel.DoubleDecker);
 
         site.AddComponent(new FoundNotice { Message = Message(scene) });
