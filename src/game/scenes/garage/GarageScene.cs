@@ -58,7 +58,8 @@ public static class GarageScene
         environment.SkyColor = new Rgba(70, 96, 140);
         environment.HorizonColor = new Rgba(178, 190, 210);
         environment.SunDirection = Vector3.Normalize(new Vector3(-0.5f, -1f, -0.6f));
-        environment.FogDistance = 200f;
+        // Indoors: no haze, and one sum less for every pixel.
+        environment.FogDistance = 0f;
 
         // The platform and its bus first, and the floor and walls as planes, which are drawn after
         // every box and cylinder: what the bus and the platform hide is never shaded.
