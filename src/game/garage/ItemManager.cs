@@ -95,7 +95,7 @@ public sealed partial class ItemManager : Behaviour
     }
 
     /// <summary>Owned entries as a whole percentage of all, in single precision and truncated: 1 of 3 is 33, 2 of 3 is 66.</summary>
-    public static int ProgressPercent(int owned, int count) => (int)((float)owned / count * 100f);
+    static int ProgressPercent(int owned, int count) => (int)((float)owned / count * 100f);
 
     StoredIntKey Selection => StoredKeys.SelectedItem(managerIndex);
 
