@@ -1,5 +1,7 @@
 using Farebox.Game.Autopilot;
+using Farebox.Game.Garage;
 using Farebox.Game.Scenes;
+using Farebox.Game.State;
 using Farebox.Platform;
 
 namespace Farebox.Desktop.Host;
@@ -40,6 +42,7 @@ public sealed class GameSession : IDisposable
             Settings = folder is null ? StoredSettings.InMemory() : StoredSettings.Open(folder, log),
             Progress = folder is null ? LevelProgress.InMemory() : LevelProgress.Open(folder, log),
         });
+        if (options.Bus is { } bus) StoredKeys.SelectedItem(BusCatalogue.ManagerIndex).Write(engine.Settings, bus);
         SceneList.RegisterAll(engine.Scenes);
         engine.StartScene(options.Scene);
         return new GameSession(engine, folder, options);

@@ -3,6 +3,7 @@ using System.CommandLine.Invocation;
 using System.Globalization;
 using Farebox.Desktop.Host.Bench;
 using Farebox.Game.Conventions;
+using Farebox.Game.Garage;
 using Farebox.Game.Scenes;
 using Farebox.Platform;
 
@@ -77,9 +78,13 @@ public static class LaunchCommand
             (o, v) => o with { Report = v }, v => string.IsNullOrWhiteSpace(v) ? "--report needs a file." : null),
         LaunchOptionBinding.Create(new Option<bool>("--timing") { Description = "Print how long the start took: from launch to the first frame, in milliseconds." },
             (o, v) => o with { Timing = v }),
+        LaunchOptionBinding.Create(new Option<int>("--bus") { HelpName = "N", Description = $"Drive bus N of the garage and keep it selected: {BusChoices()}." },
+            (o, v) => o with { Bus = v }, v => v >= 0 && v < BusCatalogue.Count ? null : $"--bus must be one of the garage's buses: {BusChoices()}."),
         LaunchOptionBinding.Create(new Option<string>("--window") { HelpName = "WxH", Description = "Open the window at this size, as in 1024x576, for this run (default: the size it was left at, or one that suits the screen)." },
             (o, v) => o with { Window = WindowSize.Parse(v).Size }, v => WindowSize.Parse(v).Problem is { } problem ? $"--window: {problem}." : null),
     ];
+
+    static string BusChoices() => string.Join(", ", BusCatalogue.Names.Select((name, i) => $"{i} {name}"));
 
     internal static string? UnknownScene(string name) =>
         SceneList.All.Any(s => s.Name == name)

@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     public string? Report { get; init; }
     /// <summary>Print the time from launch to the first frame.</summary>
     public bool Timing { get; init; }
+    /// <summary>The garage's entry to select before the run, as choosing it in the garage does; the stored selection when null.</summary>
+    public int? Bus { get; init; }
     /// <summary>The window's size for this run, over the remembered one; null to let the screen and the player decide.</summary>
     public WindowSize? Window { get; init; }
 }

@@ -99,7 +99,9 @@ public sealed class SceneRenderer : IDisposable
         for (int kind = 0; kind < DrawList.MeshCount; kind++)
         {
             int start = _instances.Count;
-            if (shadows is not null)
+            // A plane is a floor or a wall that things stand on or against: it has nothing to shadow,
+            // and a large one would fill the whole shadow map for nothing.
+            if (shadows is not null && (UnitMesh)kind != UnitMesh.Plane)
                 foreach (ref readonly var item in _list.Opaque((UnitMesh)kind).Items)
                     if (shadows.Covers(item.Position, item.BoundingRadius)) _instances.Add(item);
             _casters[kind] = (start, _instances.Count - start);

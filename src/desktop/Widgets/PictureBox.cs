@@ -7,7 +7,7 @@ namespace Farebox.Desktop.Widgets;
 /// <summary>
 /// The pictures that images and buttons name: PNG files from the assets' pictures folder, loaded
 /// once on first use, and a few shapes drawn in code ("circle", "ring", "spinner", "check",
-/// "cross", "star", and the four arrows) that need no file.
+/// "cross", "star", "lock", and the four arrows) that need no file.
 /// </summary>
 sealed class PictureBox(string folder) : IDisposable
 {
@@ -92,6 +92,12 @@ sealed class PictureBox(string folder) : IDisposable
                 return true;
             case "arrow-up":
                 Raylib.DrawTriangle(c + new Vector2(0, -0.32f) * size, c + new Vector2(-0.32f, 0.22f) * size, c + new Vector2(0.32f, 0.22f) * size, color);
+                return true;
+            case "lock":
+                // A shackle ring half hidden by the body below it.
+                brush.Fill(c.X - size * 0.24f, c.Y - size * 0.46f, size * 0.48f, size * 0.56f, size * 0.24f,
+                    new Color(color.R, color.G, color.B, (byte)0), size * 0.1f, color);
+                brush.Fill(c.X - size * 0.36f, c.Y - size * 0.1f, size * 0.72f, size * 0.56f, size * 0.08f, color);
                 return true;
             case "star":
                 Star(c, half * 0.98f, color);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farebox.Game.Content;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes.Level1;
@@ -21,6 +22,8 @@ public sealed partial class AutoDriver
 {
     const float CruiseKmh = 42f, CornerKmh = 17f, CreepKmh = 6f;
     const float Deceleration = 1.6f; // m/s², a comfortable stop for a bus full of people
+    /// <summary>Metres left between the bus's front bumper and the car ahead in a queue.</summary>
+    const float QueueGap = 0.65f;
 
     readonly HashSet<BusStop> _served = [];
     BusStop? _boarding;
@@ -185,7 +188,7 @@ public sealed partial class AutoDriver
             var offset = car.Transform.Position - position;
             float ahead = Vector3.Dot(offset, forward);
             if (ahead <= 0 || ahead > 50f || MathF.Abs(Vector3.Dot(offset, right)) > 2.4f) continue;
-            gap = MathF.Min(gap, ahead - 8.5f);
+            gap = MathF.Min(gap, ahead - bus.Length / 2 - CarModel.Length / 2 - QueueGap);
         }
         return gap == float.MaxValue ? float.MaxValue : SpeedToStopIn(gap, 0f);
     }

@@ -12,6 +12,8 @@ public static class Sounds
     static readonly Lazy<AudioClip> _engineHum = new(MakeEngineHum);
     static readonly Lazy<AudioClip> _click = new(MakeClick);
     static readonly Lazy<AudioClip> _music = new(MakeMusicLoop);
+    static readonly Lazy<AudioClip> _chime = new(MakeChime);
+    static readonly Lazy<AudioClip> _swish = new(MakeSwish);
     static readonly Lazy<AudioClip[]> _chatter = new(() => [MakeChatter(1, 1.0f), MakeChatter(2, 1.25f), MakeChatter(3, 0.85f)]);
     static readonly Lazy<AudioClip[]> _crashes = new(() => [MakeCrash(1, 1.0f, 18), MakeCrash(2, 0.8f, 30), MakeCrash(3, 1.2f, 10)]);
 
@@ -25,6 +27,12 @@ public static class Sounds
 
     /// <summary>An easy-going eight-bar loop for the in-game radio.</summary>
     public static AudioClip MusicLoop => _music.Value;
+
+    /// <summary>Two bright notes: a question that wants an answer (the garage's purchase confirmation).</summary>
+    public static AudioClip Chime => _chime.Value;
+
+    /// <summary>A soft rising breath: a window opening or closing.</summary>
+    public static AudioClip Swish => _swish.Value;
 
     /// <summary>Passengers talking, a few variants to pick from at random.</summary>
     public static IReadOnlyList<AudioClip> PassengerChatter => _chatter.Value;
@@ -70,6 +78,37 @@ public static class Sounds
             s[i] = Synth.Sine(t * 1400) * Synth.Envelope(t, 0.06f, 0.002f, 0.05f);
         }
         return new AudioClip("click", Synth.Normalize(s, 0.4f));
+    }
+
+    static AudioClip MakeChime()
+    {
+        var s = Synth.Buffer(0.5f);
+        foreach (var (note, start) in new[] { (76, 0f), (81, 0.11f) })
+        {
+            double f = Synth.NoteFrequency(note);
+            for (int i = (int)(start * Synth.Rate); i < s.Length; i++)
+            {
+                float t = i / (float)Synth.Rate - start;
+                s[i] += (Synth.Sine(t * f) + 0.3f * Synth.Sine(t * f * 2)) * MathF.Exp(-t * 9f) * MathF.Min(1f, t / 0.004f);
+            }
+        }
+        return new AudioClip("chime", Synth.Normalize(s, 0.45f));
+    }
+
+    static AudioClip MakeSwish()
+    {
+        var rng = new Random(7);
+        var s = Synth.Buffer(0.25f);
+        float low = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            // Noise through a one-pole filter that opens as the sound goes on.
+            float open = 0.05f + 0.5f * t / 0.25f;
+            low += open * ((float)rng.NextDouble() * 2 - 1 - low);
+            s[i] = low * Synth.Envelope(t, 0.25f, 0.08f, 0.12f);
+        }
+        return new AudioClip("swish", Synth.Normalize(s, 0.3f));
     }
 
     static AudioClip MakeChatter(int seed, float voicePitch)

@@ -43,4 +43,7 @@ public static class SceneConventions
     public const string WebModerationScene = "Web Moderation";
     /// <summary>The web-form player-info carrier, kept across scene loads.</summary>
     public const string PlayerInfoName = "PlayerInfo";
+
+    /// <summary>The garage, where buses are bought and chosen; bus templates keep still in it.</summary>
+    public const string GarageScene = "Garage";
 }

@@ -29,7 +29,7 @@ static class MenuBackdrop
 
         var bus = scene.Create("Showroom Bus");
         bus.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
-        BusModel.Build(bus, new Rgba(235, 180, 30), new Rgba(40, 90, 170));
+        BusModel.Build(bus, BusModel.City with { Livery = new Rgba(235, 180, 30), Stripe = new Rgba(40, 90, 170) });
         bus.AddComponent(new Turntable { DegreesPerSecond = 9f });
 
         var camera = scene.Create(SceneConventions.MainCameraName);

@@ -1,8 +1,10 @@
+using System.Numerics;
 using Farebox.Game.Ads;
 using Farebox.Game.Content;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Flow;
+using Farebox.Game.Garage;
 using Farebox.Platform;
 using Farebox.Platform.Music;
 using Farebox.Platform.Timeline;
@@ -12,6 +14,19 @@ namespace Farebox.Game.Scenes;
 /// <summary>The single objects every play scene holds, by the names and tags its behaviours look for.</summary>
 public static class PlaySceneSetup
 {
+    /// <summary>
+    /// Where the player's bus stands at the start, heading <paramref name="yaw"/> radians from -Z: the
+    /// bus selected in the garage is built there on the first frame. Made before the rest of the
+    /// scene, so the bus exists by the first frame of everything that looks for it.
+    /// </summary>
+    public static LoadItem Bus(Scene scene, Vector3 position, float yaw)
+    {
+        var spawn = scene.Create("Bus Spawn");
+        spawn.Transform.Position = position;
+        spawn.Transform.Rotation = Transform.Yaw(yaw);
+        return spawn.AddComponent(new LoadItem { managerIndex = BusCatalogue.ManagerIndex, items = BusCatalogue.Templates() });
+    }
+
     public static passengerCount TripCounter(Scene scene) =>
         scene.Create(SceneConventions.PassengerCountName).AddComponent(new passengerCount());
 

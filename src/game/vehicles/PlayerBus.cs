@@ -17,53 +17,61 @@ public sealed record PlayerBus(SceneObject Root, VehicleController Controller, S
 {
     public const string ObjectName = "Player Bus";
 
-    /// <summary>Kilograms: a loaded twelve-metre city bus.</summary>
-    public const float Mass = 12000f;
-
-    /// <summary>
-    /// Litres in a full tank. Level 1 takes about a third of it (the autopilot's run uses 13 litres), so a
-    /// slow driver still finishes without a stop; a route three times as long needs the fuel station.
-    /// </summary>
+    /// <summary>Litres in the city bus's full tank; Level 1 takes about a third of it (the autopilot's run uses 13 litres).</summary>
     public const float TankLitres = 40f;
 
     /// <summary>Metres between the road and the underside of the collider, above any kerb the bus climbs.</summary>
     const float GroundClearance = 0.4f;
 
-    public static readonly Rgba DefaultLivery = new(206, 44, 52);
-    public static readonly Rgba DefaultStripe = new(255, 206, 60);
-
     /// <summary>
-    /// Builds the bus standing at <paramref name="position"/> (its wheels' contact with the road)
+    /// Builds a city bus standing at <paramref name="position"/> (its wheels' contact with the road)
     /// heading <paramref name="yaw"/> radians from -Z (positive turns left), its engine off, and the
-    /// cameras that show it.
+    /// cameras that show it. Play scenes build the garage's choice instead, through its templates.
     /// </summary>
-    public static PlayerBus Build(Scene scene, Vector3 position, float yaw, Rgba? livery = null, Rgba? stripe = null)
+    public static PlayerBus Build(Scene scene, Vector3 position, float yaw)
     {
         var root = scene.Create(ObjectName);
-        root.Tag = SceneConventions.PlayerTag;
         root.Transform.Position = position;
         root.Transform.Rotation = Transform.Yaw(yaw);
+        return Assemble(root, BusType.City);
+    }
 
-        root.AddComponent(new RigidBody { Mass = Mass, FreezeRotationX = true, FreezeRotationZ = true, Friction = 0.3f });
-        float bodyHeight = BusModel.Height - GroundClearance;
+    /// <summary>
+    /// Makes <paramref name="root"/>, placed or not (a template's copy), into the player's bus of
+    /// <paramref name="type"/>, with the main camera under it until the camera's first frame.
+    /// </summary>
+    public static PlayerBus Assemble(SceneObject root, BusType type)
+    {
+        var look = type.Look;
+        root.Tag = SceneConventions.PlayerTag;
+        root.AddComponent(new RigidBody { Mass = type.Mass, FreezeRotationX = true, FreezeRotationZ = true, Friction = 0.3f });
+        float bodyHeight = look.Height - GroundClearance;
         root.AddComponent(new BoxCollider
         {
-            Size = new Vector3(BusModel.Width, bodyHeight, BusModel.Length),
+            Size = new Vector3(look.Width, bodyHeight, look.Length),
             Center = new Vector3(0, GroundClearance + bodyHeight / 2, 0),
         });
 
         var looks = root.AddChild("Looks");
-        var doorPosition = BusModel.Build(looks, livery ?? DefaultLivery, stripe ?? DefaultStripe);
+        var doorPosition = BusModel.Build(looks, look);
         var wheels = WheelContacts(looks);
 
         // The input goes before the controller, so each physics step sees this frame's controls.
         root.AddComponent(new PlayerDrivingInput());
         var controller = root.AddComponent(new VehicleController
         {
+            Length = look.Length,
             WheelPoints = wheels,
-            Wheelbase = wheels.Max(w => w.Z) - wheels.Min(w => w.Z),
-            FuelCapacity = TankLitres,
-            FuelLevel = TankLitres,
+            // The first two axles steer the bus: an articulated one turns on its front section.
+            Wheelbase = look.Axles[1] - look.Axles[0],
+            TopSpeedKmh = type.TopSpeedKmh,
+            MaxAcceleration = type.Acceleration,
+            BrakeDeceleration = type.Braking,
+            MaxSteerAngle = type.SteerDegrees,
+            SteerRate = type.SteerRate,
+            FullThrottleFuelBurn = type.FullThrottleBurn,
+            FuelCapacity = type.TankLitres,
+            FuelLevel = type.TankLitres,
         });
         root.AddComponent(new BodySmoothing { Visual = looks });
         root.AddComponent(new impactDetector());
@@ -75,12 +83,12 @@ public sealed record PlayerBus(SceneObject Root, VehicleController Controller, S
         door.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.6f, 2.2f, 1.4f), Center = new Vector3(0.3f, 1.1f, 0) });
 
         var engine = root.AddChild("Engine");
-        engine.Transform.LocalPosition = new Vector3(0, 1f, BusModel.Length / 2 - 1f);
+        engine.Transform.LocalPosition = new Vector3(0, 1f, look.Length / 2 - 1f);
         var hum = engine.AddComponent(new SoundSource { Clip = Sounds.EngineHum, Loop = true, Volume = 0f });
         engine.AddComponent(new EngineSound { Vehicle = controller, Source = hum });
 
-        var cameras = BusCameras.Build(scene, looks);
-        var zoom = ZoomCameraOn(looks);
+        var cameras = BusCameras.Build(root, looks, look);
+        var zoom = ZoomCameraOn(looks, look);
         return new PlayerBus(root, controller, looks, door, cameras, zoom);
     }
 
@@ -93,11 +101,11 @@ public sealed record PlayerBus(SceneObject Root, VehicleController Controller, S
     /// way), off while driving; the crash sequence
     /// switches it on, and its depth puts it above the main camera while it is on.
     /// </summary>
-    static Camera ZoomCameraOn(SceneObject looks)
+    static Camera ZoomCameraOn(SceneObject looks, BusLook look)
     {
         var zoom = looks.AddChild(SceneConventions.ZoomCameraName);
-        zoom.Transform.LocalPosition = new Vector3(-4.6f, 1.2f, -BusModel.Length / 2 - 4f);
-        zoom.Transform.LookAt(looks.Transform.Position + Vector3.Transform(new Vector3(0, 1.5f, -BusModel.Length / 2 + 2.5f), looks.Transform.Rotation));
+        zoom.Transform.LocalPosition = new Vector3(-4.6f, 1.2f, -look.Length / 2 - 4f);
+        zoom.Transform.LookAt(looks.Transform.Position + Vector3.Transform(new Vector3(0, 1.5f, -look.Length / 2 + 2.5f), looks.Transform.Rotation));
         return zoom.AddComponent(new Camera { Enabled = false, Depth = 10, FieldOfView = 50f });
     }
 }

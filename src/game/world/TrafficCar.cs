@@ -2,6 +2,7 @@ using System.Numerics;
 using Farebox.Game.Content;
 using Farebox.Game.Conventions;
 using Farebox.Platform;
+using Farebox.Platform.Vehicles;
 
 namespace Farebox.Game.World;
 
@@ -68,11 +69,14 @@ public sealed class TrafficCar : Behaviour
             if (along <= 0 || along > LookAhead) continue;
             float across = MathF.Abs(Vector3.Dot(offset, Transform.Right));
             if (across > LaneHalfWidth + (other.Tag == SceneConventions.PlayerTag ? 0.6f : 0f)) continue;
-            float length = other.Tag == SceneConventions.PlayerTag ? BusModel.Length : CarModel.Length;
+            float length = _player == other ? PlayerLength() : CarModel.Length;
             nearest = MathF.Min(nearest, along - length / 2 - CarModel.Length / 2);
         }
         return nearest;
     }
+
+    /// <summary>Buses differ in length; the one the controller drives says how long it is.</summary>
+    float PlayerLength() => _player?.GetComponent<VehicleController>()?.Length ?? CarModel.Length;
 
     /// <summary>The other cars of the same traffic root, and the player's bus.</summary>
     IEnumerable<SceneObject> Neighbours()

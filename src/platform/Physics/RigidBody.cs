@@ -149,9 +149,20 @@ public sealed class RigidBody : Component
 
     internal IReadOnlyList<ColliderBinding> Bindings => _bindings;
 
-    private protected override void OnLive() => Engine.Physics.Add(this);
+    // A disabled body leaves the simulation and its object stays where it was: a model can stand still
+    // as a display and become a body again later.
+    private protected override void OnLive()
+    {
+        if (Enabled) Engine.Physics.Add(this);
+    }
 
     private protected override void OnNotLive() => _world?.Remove(this);
+
+    private protected override void OnEnabledChanged()
+    {
+        if (Enabled) Engine.Physics.Add(this);
+        else _world?.Remove(this);
+    }
 
     internal void Create(PhysicsWorld world, JBody body)
     {

@@ -18,6 +18,9 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Shown when the tank runs empty (the out-of-fuel advert panel of the driving screen).</summary>
     public SceneObject? FuelLowAlert;
 
+    /// <summary>Metres from the front bumper to the rear one, for those who keep their distance from the bus.</summary>
+    public float Length = 11.5f;
+
     /// <summary>The bus the player drives; other vehicles (traffic, showroom models) leave it false.</summary>
     public bool IsPlayer = true;
 

@@ -6,7 +6,7 @@ namespace Farebox.Platform.Widgets;
 ///
 /// <see cref="Picture"/> names a PNG in the desktop's assets/pictures folder (without ".png"),
 /// tinted by <see cref="Color"/>; a few shapes are built in and need no file: "circle", "ring",
-/// "spinner" (an open ring, for loading), "check", "cross", "star", "arrow-left", "arrow-right",
+/// "spinner" (an open ring, for loading), "check", "cross", "star", "lock", "arrow-left", "arrow-right",
 /// "arrow-up", "arrow-down". No picture: a plain rectangle in <see cref="Color"/>.
 /// </summary>
 public sealed class Image : Widget

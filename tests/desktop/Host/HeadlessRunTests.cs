@@ -87,6 +87,22 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Bus_picks_the_bus_of_the_run_and_keeps_it_selected_as_the_garage_would()
+    {
+        using var temp = new TempFolder();
+        string report = temp.File("bus.json");
+
+        var result = DesktopProgram.Run(Timeout, "--headless", "--scene", "Level 1", "--frames", "30", "--bus", "2", "--data-dir", temp.Path, "--report", report);
+
+        Assert.True(result.ExitCode == ExitCode.Ok, result.All);
+        // The articulated bus stands with its full tank of 60 litres, the city bus's holds 40.
+        Assert.Equal(60f, JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("fuel_left").GetSingle());
+        Assert.Equal(0, JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("log_warnings").GetInt32());
+        var settings = Farebox.Platform.StoredSettings.Open(temp.Path, new Farebox.Platform.DebugLog());
+        Assert.Equal(2, settings.ReadInt("selectedItem0"));
+    }
+
+    [Fact]
     public void The_crash_test_loses_the_trip_on_its_fourth_crash_and_counts_three()
     {
         using var temp = new TempFolder();

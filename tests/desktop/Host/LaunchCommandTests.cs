@@ -14,6 +14,7 @@ public class LaunchCommandTests
         { ["--data-dir", "-dashed"], new LaunchOptions { DataDir = "-dashed" } },
         { ["--window", "1024x576"], new LaunchOptions { Window = new WindowSize(1024, 576) } },
         { ["--timing", "--scene", "Level 1"], new LaunchOptions { Timing = true, Scene = "Level 1" } },
+        { ["--bus", "3"], new LaunchOptions { Bus = 3 } },
     };
 
     [Theory]
@@ -35,6 +36,8 @@ public class LaunchCommandTests
     [InlineData("--window: \"1024\" is not a size", "--window", "1024")]
     [InlineData("--window: 320x180 is out of range", "--window", "320x180")]
     [InlineData("icon: FILE must name a .png file", "icon", "icon.jpg")]
+    [InlineData("--bus must be one of the garage's buses: 0 City Bus, 1 Minibus, 2 Articulated Bus, 3 Double-Decker", "--bus", "4")]
+    [InlineData("--bus must be one of the garage's buses", "--bus", "-1")]
     [InlineData("--fly", "--fly")]
     public void Bad_input_is_a_usage_error_that_launches_nothing(string message, params string[] args)
     {
@@ -70,7 +73,7 @@ public class LaunchCommandTests
 
         Assert.Equal(ExitCode.Ok, code);
         Assert.Null(launched);
-        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--headless", "--mute", "--autoplay", "--report", "--timing", "--window", "--version", "bench", "icon" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--frames", "--screenshot", "--headless", "--mute", "--autoplay", "--report", "--timing", "--window", "--bus", "--version", "bench", "icon" })
             Assert.Contains(option, output.ToString());
     }
 

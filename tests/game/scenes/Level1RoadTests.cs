@@ -15,8 +15,9 @@ public class Level1RoadTests
         using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
         var engine = game.Engine;
         engine.FindWithTag(SceneConventions.RoadTrafficTag)!.SetActive(false);
-        var bus = engine.FindWithTag(SceneConventions.PlayerTag)!;
+        // The bus is built on the scene's first frame.
         game.Frames();
+        var bus = engine.FindWithTag(SceneConventions.PlayerTag)!;
         var route = Level1Layout.Route;
 
         foreach (var lane in new[] { route.Offset(RoadNetwork.DrivingLaneOffset), route.Reversed().Offset(RoadNetwork.DrivingLaneOffset) })

@@ -181,4 +181,30 @@ public class BodyTests
         Assert.Equal(["Volume:enter:Crate", "Volume:leave:Crate", "Volume:enter:Crate"], journal.Where(j => !j.Contains("stay")));
         Assert.Equal(new Vector3(0, 0, 0), body.Owner.Transform.Position);
     }
+
+    [Fact]
+    public void A_disabled_body_stands_still_where_it_is_and_falls_again_once_enabled()
+    {
+        RigidBody body = null!;
+        using var game = HeadlessHost.Start(scene =>
+        {
+            body = scene.Box("Crate", new Vector3(0, 10, 0), Vector3.One).Body();
+            body.Enabled = false;
+        });
+        var engine = game.Engine;
+
+        game.Steps(30);
+        Assert.Equal(new Vector3(0, 10, 0), body.Owner.Transform.Position);
+        Assert.Equal(0, engine.Physics.BodyCount);
+
+        body.Enabled = true;
+        game.Steps(30);
+        Assert.True(body.Owner.Transform.Position.Y < 9f, $"the body stayed at {body.Owner.Transform.Position}");
+
+        body.Enabled = false;
+        var held = body.Owner.Transform.Position;
+        game.Steps(10);
+        Assert.Equal(held, body.Owner.Transform.Position);
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
 }

@@ -14,7 +14,9 @@ namespace Farebox.Desktop.Host.Bench;
 /// The window's frame time on a field of lit boxes (a tenth of them turning) under a sun, or on a
 /// scene of the game, with the frame cap and vsync off: the figure is what the machine can do,
 /// not what the monitor asks for. Everything of a frame in play runs: game logic (with the
-/// autopilot driving, when asked), the 3D pass and the widgets.
+/// autopilot driving, when asked), the 3D pass and the widgets. First the same window only clears
+/// and presents: the floor of this machine's renderer, which the scene's time is compared with,
+/// since software rendering speeds differ severalfold between machines and with their load.
 /// </summary>
 static class RenderBenchmark
 {
@@ -34,6 +36,9 @@ static class RenderBenchmark
         if (!GameWindow.Open(engine.Log, WindowSize.Reference, remembered: null, vsync: false, msaa: setup.Msaa)) return ExitCode.Failed;
         try
         {
+            var floor = EmptyFrames();
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Empty window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, clear and present only: {floor.Spread()}"));
             using var renderer = new SceneRenderer();
             using var painter = new WidgetPainter();
             var autopilot = setup.Autoplay ? new AutoDriver(engine.Log) : null;
@@ -67,6 +72,9 @@ static class RenderBenchmark
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{engine.ActiveScene.Name}: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {engine.QualityLevel}, {(setup.Msaa ? "4x MSAA asked for" : "no MSAA")}, {renderer.LastShapeCount:N0} shapes, {renderer.LastDrawnCount:N0} in view"));
             output.WriteLine($"Frame time: {frames.Summary(targetMs: 1000.0 / 60)}");
+            output.WriteLine($"  spread: {frames.Spread()}");
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {frames.Median / floor.Median:0.00} times the empty window's median"));
             output.WriteLine($"  game logic{(setup.Autoplay ? " and autopilot" : "")}: {logic.Summary()}");
             output.WriteLine($"  3D pass (gathering, shadow map, uploading, drawing calls): {scene.Summary()}");
             output.WriteLine($"  widgets and immediate draws: {widgets.Summary()}");
@@ -77,6 +85,22 @@ static class RenderBenchmark
         {
             GameWindow.Close();
         }
+    }
+
+    static Timings EmptyFrames()
+    {
+        var frames = new Timings();
+        long frameStart = Stopwatch.GetTimestamp();
+        for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            long now = Stopwatch.GetTimestamp();
+            if (frame >= WarmUpFrames) frames.Add(Stopwatch.GetElapsedTime(frameStart, now));
+            frameStart = now;
+        }
+        return frames;
     }
 
     static void BuildField(Scene scene, int boxes)

@@ -60,7 +60,7 @@ sealed class DrivingHints : Behaviour
             float toLine = route.FinishDistance - along;
             if (toLine > Level1Layout.FinishZoneLength)
                 return $"All stops served. Stop inside the finish, at the chequered gate: {Metres(toLine - Level1Layout.FinishZoneLength / 2)}";
-            if (toLine > -(Level1Layout.FinishOverrun + BusModel.Length / 2)) return "Stop inside the finish: brake with S or Space";
+            if (toLine > -(Level1Layout.FinishOverrun + bus.Length / 2)) return "Stop inside the finish: brake with S or Space";
             return "You passed the finish: back up into it with S";
         }
         return $"Drive to {name}, under the yellow arrow: {Metres(nearest)}  (W A S D to drive)";

@@ -14,13 +14,18 @@ public static class Level1Scene
 
     public static void Build(Scene scene)
     {
+        var route = Level1Layout.Route;
+        float start = Level1Layout.StartDistance;
+        PlaySceneSetup.Bus(scene, route.PointAt(start) + route.RightAt(start) * RoadNetwork.DrivingLaneOffset, Shapes.YawOf(route.DirectionAt(start)));
         Level1World.Build(scene, scenery =>
         {
             foreach (var stop in Level1Layout.Stops)
                 scenery.Reserve(StopPosition(stop.Distance), 14f);
             scenery.Reserve(Level1Layout.Route.PointAt(Level1Layout.FinishDistance), 16f);
             scenery.Reserve(FuelStationBuilder.ForecourtCentre(Level1Layout.FuelStationDistance), FuelForecourt.Radius);
+            scenery.Reserve(HiddenBusBuilder.Site, HiddenBusBuilder.Radius);
         });
+        HiddenBusBuilder.Build(scene);
 
         TrafficBuilder.Build(scene, Level1Layout.Route, count: 14, clearFrom: 80f, seed: 5);
 
@@ -30,9 +35,6 @@ public static class Level1Scene
         PlaySceneSetup.Sounds(scene);
         var people = new Random(42);
         var stops = Level1Layout.Stops.Select(site => StopBuilder.Build(scene, site, people)).ToList();
-        var route = Level1Layout.Route;
-        float start = Level1Layout.StartDistance;
-        PlayerBus.Build(scene, route.PointAt(start) + route.RightAt(start) * RoadNetwork.DrivingLaneOffset, Shapes.YawOf(route.DirectionAt(start)));
         var screen = DrivingScreen.Build(scene);
         TripScreen.Build(scene, screen, counter, stops);
         RefuelDialogBuilder.Build(screen, FuelStationBuilder.Build(scene, Level1Layout.FuelStationDistance));
