@@ -1,5 +1,6 @@
 using System.Globalization;
 using Farebox.Server.Hosting;
+using Farebox.Server.Operations;
 using Farebox.Server.WebForm;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -24,6 +25,7 @@ public static class FareboxServer
         var app = await ServerApp.BuildAsync(builder, createWebFormKey: true, options.Clock);
         await ServerApp.StartAsync(app, cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First();
-        return new RunningServer(app, new Uri(address + "/"), app.Services.GetRequiredService<WebFormKey>().Value!);
+        var metrics = app.Services.GetService<MetricsListener>()?.Address;
+        return new RunningServer(app, new Uri(address + "/"), app.Services.GetRequiredService<WebFormKey>().Value!, metrics);
     }
 }
