@@ -52,6 +52,7 @@ public sealed class ServerMetrics
     {
         Refusal.SignInAttempts => "sign_in_attempts",
         Refusal.Writes => "writes",
-        _ => "hashing_queue_full",
+        Refusal.HashingQueueFull => "hashing_queue_full",
+        _ => throw new ArgumentOutOfRangeException(nameof(reason)),
     };
 }
