@@ -57,7 +57,7 @@ public sealed class BackupTests : IAsyncLifetime
         await stop.CancelAsync();
         await Task.WhenAll(writers);
 
-        Assert.Equal(0, run.ExitCode);
+        Assert.Equal((0, ""), (run.ExitCode, run.Errors));
         Assert.True(during > 0, "the server took no writes while the backup ran");
         var kept = await EmailsInAsync(copy);
         Assert.Empty(before.Except(kept));

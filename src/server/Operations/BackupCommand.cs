@@ -66,6 +66,8 @@ public static class BackupCommand
         await using var to = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = target, Pooling = false }.ConnectionString);
         await from.OpenAsync();
         await to.OpenAsync();
+        // The server's writers hold the file's locks for moments at a time: wait them out, as the server's own connections do.
+        await from.ExecuteAsync("PRAGMA busy_timeout = 5000", null);
         // In one step: the copy is of a single moment, however much the server writes meanwhile.
         from.BackupDatabase(to);
         await to.ExecuteAsync("PRAGMA journal_mode = DELETE", null);
