@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Http.Json;
+using System.Net.Sockets;
+using Farebox.Server.Hosting;
 using System.Text.RegularExpressions;
 
 namespace Farebox.Server.Tests;
@@ -81,6 +83,32 @@ public sealed partial class MetricsTests
 
         Assert.Equal(4, samples.Value("farebox_refusals_total", ("reason", "hashing_queue_full")));
         Assert.Equal(4, samples.Value("http_requests_received_total", ("endpoint", "/api/accounts/"), ("code", "503")));
+    }
+
+    [Fact]
+    public async Task An_embedded_server_that_cannot_start_leaves_its_metrics_port_free()
+    {
+        using var busy = new TcpListener(IPAddress.Loopback, 0);
+        busy.Start();
+        var metricsPort = FreePort();
+        await using var database = await TestDatabase.CreateAsync(Backend.Sqlite);
+
+        await Assert.ThrowsAsync<StartupFailure>(() => FareboxServer.StartAsync(new FareboxServerOptions
+        {
+            DataDirectory = database.DataDirectory,
+            Port = ((IPEndPoint)busy.LocalEndpoint).Port,
+            Settings = new Dictionary<string, string?>(TestServer.DefaultSettings) { ["Farebox:MetricsUrls"] = $"http://127.0.0.1:{metricsPort}" },
+        }));
+
+        using var again = new TcpListener(IPAddress.Loopback, metricsPort);
+        again.Start();
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     private static List<Sample> Samples(string scrape) =>

@@ -10,9 +10,9 @@ namespace Farebox.Server.Operations;
 /// <summary>
 /// Serves /metrics on addresses of its own and nothing else there, so the scrape port can stay on
 /// loopback or a private network while the game's port faces players, and no player can read it.
-/// It starts and stops with the server.
+/// It starts and stops with the server, and is closed with it even when the server itself failed to start.
 /// </summary>
-public sealed partial class MetricsListener(string urls, ServerMetrics metrics, ILogger<MetricsListener> logger) : IHostedService
+public sealed partial class MetricsListener(string urls, ServerMetrics metrics, ILogger<MetricsListener> logger) : IHostedService, IAsyncDisposable
 {
     public const string Path = "/metrics";
 
@@ -53,6 +53,8 @@ public sealed partial class MetricsListener(string urls, ServerMetrics metrics, 
             await app.DisposeAsync();
         }
     }
+
+    public async ValueTask DisposeAsync() => await StopAsync(CancellationToken.None);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Metrics for Prometheus at {Address}")]
     private partial void Listening(Uri address);
