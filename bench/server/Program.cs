@@ -94,7 +94,7 @@ try
     }
 
     // The same players on the server as deployed: its own process, real password hashing, the default limits.
-    string[] serverArgs = ["--data-dir", dataDirectory, "--Farebox:TrustedProxies:0", "127.0.0.1", .. options.Database is null ? [] : new[] { "--database", postgres!.ConnectionString }];
+    string[] serverArgs = ["--data-dir", dataDirectory, "--Farebox:TrustedProxies:0", "127.0.0.1", "--Farebox:MetricsUrls", "http://127.0.0.1:0", .. options.Database is null ? [] : new[] { "--database", postgres!.ConnectionString }];
     await using (var deployed = await ServerUnderTest.StartAsync(serverArgs, deadline.Token))
     {
         Console.WriteLine($"abuse run ({options.AbuseSeconds} s): {options.Honest} players saving and reading; one writing junk and one guessing a password, "
@@ -106,6 +106,7 @@ try
         Console.WriteLine($"  sign-ups: {abuse.SignUpsCreated} created, {abuse.SignUpsFailed} refused, in {abuse.SignUpsTook.TotalSeconds:F1} s; {abuse.SignUpsBusy} times told to come back (503)");
         Console.WriteLine($"  the guessed account's owner signed in: {(abuse.VictimSignedIn ? "yes" : "NO")}, at try {abuse.VictimTries}");
         Console.WriteLine($"  server peak memory (resident): {abuse.PeakResidentBytes / 1024.0 / 1024.0:F0} MB (target < 400 MB)");
+        await MetricsReport.PrintAsync(deployed.MetricsAddress, deadline.Token);
     }
 }
 finally

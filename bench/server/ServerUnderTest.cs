@@ -9,16 +9,21 @@ namespace Farebox.Server.Bench;
 public sealed class ServerUnderTest : IAsyncDisposable
 {
     private const string Listening = "Now listening on: ";
+    private const string MetricsAt = "Metrics for Prometheus at ";
 
     private readonly Process _process;
 
-    private ServerUnderTest(Process process, Uri baseAddress)
+    private ServerUnderTest(Process process, Uri baseAddress, Uri? metricsAddress)
     {
         _process = process;
         BaseAddress = baseAddress;
+        MetricsAddress = metricsAddress;
     }
 
     public Uri BaseAddress { get; }
+
+    /// <summary>Where the server's metrics are read, when it was started with Farebox:MetricsUrls.</summary>
+    public Uri? MetricsAddress { get; }
 
     /// <summary>The most memory the process has held at once so far, in bytes.</summary>
     public long PeakResidentBytes
@@ -43,9 +48,9 @@ public sealed class ServerUnderTest : IAsyncDisposable
         }
         var process = Process.Start(start)!;
         var address = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Uri? metrics = null;
         // The server's warnings and errors go to standard error here, marked, so that a fault under
-        // load shows beside the figures. A log entry is a line naming its level, then indented lines.
-        var shown = false;
+        // load shows beside the figures. A log entry is one line that starts with its level.
         process.OutputDataReceived += (_, line) =>
         {
             if (line.Data is not { Length: > 0 } text)
@@ -56,11 +61,12 @@ public sealed class ServerUnderTest : IAsyncDisposable
             {
                 address.TrySetResult(new Uri(text[(at + Listening.Length)..].Trim() + "/"));
             }
-            if (!text.StartsWith(' '))
+            // Logged before the service port opens, so it is known by the time the address is.
+            if (text.IndexOf(MetricsAt, StringComparison.Ordinal) is >= 0 and var metricsAt)
             {
-                shown = text.StartsWith("warn:", StringComparison.Ordinal) || text.StartsWith("fail:", StringComparison.Ordinal) || text.StartsWith("crit:", StringComparison.Ordinal);
+                metrics = new Uri(text[(metricsAt + MetricsAt.Length)..].Trim());
             }
-            if (shown)
+            if (text.StartsWith("warn:", StringComparison.Ordinal) || text.StartsWith("fail:", StringComparison.Ordinal) || text.StartsWith("crit:", StringComparison.Ordinal))
             {
                 Console.Error.WriteLine("server: " + text);
             }
@@ -79,7 +85,7 @@ public sealed class ServerUnderTest : IAsyncDisposable
         {
             throw new InvalidOperationException($"The server did not start (exit code {process.ExitCode}).");
         }
-        return new ServerUnderTest(process, await address.Task);
+        return new ServerUnderTest(process, await address.Task, metrics);
     }
 
     public async ValueTask DisposeAsync()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Farebox.Server.Hosting;
+using Farebox.Server.Operations;
 using Farebox.Server.WebForm;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -22,8 +23,18 @@ public static class FareboxServer
         builder.Logging.ClearProviders();
         options.Logging?.Invoke(builder.Logging);
         var app = await ServerApp.BuildAsync(builder, createWebFormKey: true, options.Clock);
-        await ServerApp.StartAsync(app, cancellationToken);
+        try
+        {
+            await ServerApp.StartAsync(app, cancellationToken);
+        }
+        catch
+        {
+            // The program embedding the server lives on: it must keep neither the database nor a port.
+            await app.DisposeAsync();
+            throw;
+        }
         var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First();
-        return new RunningServer(app, new Uri(address + "/"), app.Services.GetRequiredService<WebFormKey>().Value!);
+        var metrics = app.Services.GetService<MetricsListener>()?.Address;
+        return new RunningServer(app, new Uri(address + "/"), app.Services.GetRequiredService<WebFormKey>().Value!, metrics);
     }
 }

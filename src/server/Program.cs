@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Farebox.Server.Hosting;
+using Farebox.Server.Operations;
 using Farebox.Server.WebForm;
 
 try
@@ -7,6 +8,10 @@ try
     if (args is ["promote", .. var promote])
     {
         return await PromoteCommand.RunAsync(promote);
+    }
+    if (args is [BackupCommand.Name, .. var backup])
+    {
+        return await BackupCommand.RunAsync(backup);
     }
 
     // --init creates the web-form key when there is none yet, then serves as usual.

@@ -5,11 +5,12 @@ public sealed class RunningServer : IAsyncDisposable
 {
     private readonly WebApplication _app;
 
-    internal RunningServer(WebApplication app, Uri baseAddress, string webFormKey)
+    internal RunningServer(WebApplication app, Uri baseAddress, string webFormKey, Uri? metricsAddress)
     {
         _app = app;
         BaseAddress = baseAddress;
         WebFormKey = webFormKey;
+        MetricsAddress = metricsAddress;
     }
 
     /// <summary>For example http://127.0.0.1:40123/, the port actually bound.</summary>
@@ -17,6 +18,9 @@ public sealed class RunningServer : IAsyncDisposable
 
     /// <summary>The shared key the game's web-form client signs its requests with.</summary>
     public string WebFormKey { get; }
+
+    /// <summary>Where Prometheus reads the metrics; null unless Farebox:MetricsUrls was set.</summary>
+    public Uri? MetricsAddress { get; }
 
     public Task StopAsync(CancellationToken cancellationToken = default) => _app.StopAsync(cancellationToken);
 

@@ -32,6 +32,9 @@ public sealed class StartupTests : IAsyncLifetime
         { ["--data-dir", "{data}", "--database", "Data Source=:memory:", "--urls", AnyPort], false, 1, "in memory" },
         { ["--data-dir", "{data}", "--database", "Host=", "--urls", AnyPort], false, 1, "names no SQLite file" },
         { ["--data-dir", "{damaged}", "--urls", AnyPort], false, 1, "is damaged" },
+        { ["--data-dir", "{data}", "--Farebox:LogFormat", "xml", "--urls", AnyPort], false, 1, "LogFormat must be text or json, not \"xml\"" },
+        { ["--data-dir", "{data}", "--Farebox:MetricsUrls", "http://metrics.example:0", "--urls", AnyPort], false, 1, "metrics.example is not an IP address" },
+        { ["--data-dir", "{data}", "--Farebox:MetricsUrls", "http://127.0.0.1:{busy}", "--urls", AnyPort], false, 1, "Cannot listen for metrics on http://127.0.0.1:" },
         { ["--data-dri", "{data}", "--urls", AnyPort], false, 2, "Unknown option \"--data-dri\"" },
         { ["--urls", AnyPort, "--data-dir"], false, 2, "--data-dir needs a value" },
         { ["--database", "--data-dir", "{data}", "--urls", AnyPort], false, 2, "--database needs a value" },
@@ -77,6 +80,16 @@ public sealed class StartupTests : IAsyncLifetime
 
         Assert.Null(run.ExitCode);
         Assert.Equal("", run.Errors);
+    }
+
+    [Fact]
+    public async Task With_json_logs_every_console_line_is_one_json_object_for_a_log_collector()
+    {
+        var run = await ServerProcess.RunAsync(await ResolveAsync(["--data-dir", "{data}", "--Farebox:LogFormat", "json", "--urls", AnyPort]));
+
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains(lines, line => line.Contains("Now listening on:", StringComparison.Ordinal));
+        Assert.All(lines, line => Assert.Equal(System.Text.Json.JsonValueKind.Object, System.Text.Json.JsonDocument.Parse(line).RootElement.ValueKind));
     }
 
     /// <summary>A home folder below a file: nothing can be made in it, whoever runs the tests.</summary>

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using System.Net;
 
 namespace Farebox.Server.Tests;
@@ -25,7 +26,7 @@ public sealed class TestServer : IAsyncDisposable
 
     public RunningServer Server { get; }
 
-    public static async Task<TestServer> StartAsync(string backend, IReadOnlyDictionary<string, string?>? settings = null, TimeProvider? clock = null)
+    public static async Task<TestServer> StartAsync(string backend, IReadOnlyDictionary<string, string?>? settings = null, TimeProvider? clock = null, LogLines? log = null)
     {
         var database = await TestDatabase.CreateAsync(backend);
         var merged = new Dictionary<string, string?>(DefaultSettings);
@@ -39,6 +40,7 @@ public sealed class TestServer : IAsyncDisposable
             Database = database.ConnectionString,
             Settings = merged,
             Clock = clock ?? TimeProvider.System,
+            Logging = log is null ? null : logging => logging.AddProvider(log),
         });
         return new TestServer(database, server);
     }

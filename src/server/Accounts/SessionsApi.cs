@@ -1,4 +1,5 @@
 using Farebox.Server.Hosting;
+using Farebox.Server.Operations;
 using Farebox.Server.Security;
 using Microsoft.AspNetCore.Http.HttpResults;
 
@@ -15,7 +16,7 @@ public static class SessionsApi
     }
 
     public static async Task<Results<Ok<SessionReply>, JsonHttpResult<ApiError>>> SignInAsync(
-        Credentials credentials, HttpContext context, AccountStore accounts, PasswordHasher hasher, AttemptLimiter limiter)
+        Credentials credentials, HttpContext context, AccountStore accounts, PasswordHasher hasher, AttemptLimiter limiter, ServerMetrics metrics)
     {
         if (CredentialRules.Problem(credentials, creating: false) is { } problem)
         {
@@ -28,6 +29,7 @@ public static class SessionsApi
         }
         if (await accounts.FindByEmailAsync(credentials.Email!) is not { } stored)
         {
+            metrics.SignInFailed(ServerMetrics.Api);
             return AccountErrors.UserNotFound();
         }
         switch (await hasher.TryVerifyAsync(credentials.Password!, stored.PasswordHash))
@@ -36,6 +38,7 @@ public static class SessionsApi
                 limiter.Succeeded(key, address);
                 return ApiError.ServerBusy(context.Response);
             case false:
+                metrics.SignInFailed(ServerMetrics.Api);
                 return AccountErrors.WrongPassword();
         }
         limiter.Succeeded(key, address);

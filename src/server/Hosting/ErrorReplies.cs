@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Farebox.Server.Operations;
 
 namespace Farebox.Server.Hosting;
 
@@ -26,7 +27,7 @@ public static class ErrorReplies
             if (unreadable is null)
             {
                 context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ErrorReplies))
-                    .LogError(exception, "Request {Method} {Path} failed", context.Request.Method, context.Request.Path);
+                    .LogError(exception, "Request {Method} {Route} failed", context.Request.Method, RequestLog.RouteOf(context));
             }
             await ReplyAsync(context, unreadable);
             return;

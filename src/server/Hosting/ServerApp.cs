@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Farebox.Server.Accounts;
+using Farebox.Server.Operations;
 using Farebox.Server.Security;
 using Farebox.Server.Storage;
 using Farebox.Server.Tree;
@@ -8,6 +9,7 @@ using Farebox.Server.WebForm;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Routing;
+using Prometheus;
 
 namespace Farebox.Server.Hosting;
 
@@ -47,6 +49,7 @@ public static class ServerApp
         clock ??= TimeProvider.System;
         var settings = Settings(builder);
         var urls = ListenAddresses.Checked(builder.Configuration["urls"] is { Length: > 0 } configured ? configured : DefaultUrl);
+        var metricsUrls = string.IsNullOrWhiteSpace(settings.MetricsUrls) ? null : ListenAddresses.Checked(settings.MetricsUrls);
         // The data folder is made only when something is kept in it, so a server whose database
         // and key live elsewhere starts for an account whose home folder it may not write.
         if (settings.KeepsDatabaseInDataFolder || (createWebFormKey && string.IsNullOrEmpty(settings.WebFormKey)))
@@ -83,12 +86,22 @@ public static class ServerApp
         // Binding failures become exceptions, which ErrorReplies answers in the API's own format.
         builder.Services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
 
+        builder.Services.AddConsoleLogFormat(settings.LogFormat);
+        var metrics = new ServerMetrics();
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(_ => database);
         builder.Services.AddSingleton(key);
-        builder.Services.AddSingleton(_ => new PasswordHasher(settings.PasswordIterations, settings.PasswordHashingThreads, settings.PasswordHashingQueue));
-        builder.Services.AddSingleton(new WriteLimiter(settings.WriteBurst, settings.WritesPerSecond, clock));
-        builder.Services.AddSingleton(new AttemptLimiter(settings.SignInAttemptsPerAccount, settings.SignInAttemptsPerAddress, settings.SignInWindow, clock));
+        builder.Services.AddSingleton(metrics);
+        builder.Services.AddSingleton(_ => new PasswordHasher(settings.PasswordIterations, settings.PasswordHashingThreads, settings.PasswordHashingQueue, metrics));
+        builder.Services.AddSingleton(new WriteLimiter(settings.WriteBurst, settings.WritesPerSecond, clock, metrics));
+        builder.Services.AddSingleton(new AttemptLimiter(settings.SignInAttemptsPerAccount, settings.SignInAttemptsPerAddress, settings.SignInWindow, clock, metrics));
+        builder.Services.AddSingleton<RequestLog>();
+        builder.Services.AddServerHealthChecks();
+        if (metricsUrls is not null)
+        {
+            builder.Services.AddSingleton(services => new MetricsListener(metricsUrls, metrics, services.GetRequiredService<ILogger<MetricsListener>>()));
+            builder.Services.AddHostedService(services => services.GetRequiredService<MetricsListener>());
+        }
         // Made here, not by the container: the framework's own timers also look there for a clock,
         // and a test's clock must reach only the stores.
         var sessions = new SessionStore(database, settings, clock);
@@ -103,6 +116,7 @@ public static class ServerApp
         // Resolved once here so that the container owns it and closes it when the server stops,
         // which writes SQLite's log back into the file and frees the folder.
         app.Services.GetRequiredService<Database>();
+        metrics.Watch(app.Services.GetRequiredService<PasswordHasher>());
         if (key.Value is null)
         {
             app.Logger.LogWarning(
@@ -113,7 +127,14 @@ public static class ServerApp
         {
             app.UseForwardedHeaders(ForwardedFrom(settings.TrustedProxies));
         }
+        app.Use(app.Services.GetRequiredService<RequestLog>().HandleAsync);
+        if (metricsUrls is not null)
+        {
+            // Outside the error replies, so a request that failed is counted with the 500 it got.
+            app.UseHttpMetrics(http => http.SetMetricFactory(Metrics.WithCustomRegistry(metrics.Registry)));
+        }
         app.Use(ErrorReplies.HandleAsync);
+        app.MapHealthEndpoints();
         app.MapAccountsApi()
             .MapSessionsApi()
             .MapDatabaseApi()

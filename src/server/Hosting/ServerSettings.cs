@@ -4,6 +4,8 @@ namespace Farebox.Server.Hosting;
 public sealed class ServerSettings
 {
     public const string Section = "Farebox";
+    public const string TextLogs = "text";
+    public const string JsonLogs = "json";
 
     /// <summary>Folder of the SQLite file and of webform.key; unset, one under the user's own application data.</summary>
     public string? DataDirectory { get; set; }
@@ -39,6 +41,12 @@ public sealed class ServerSettings
     /// <summary>Addresses of reverse proxies whose X-Forwarded-For is believed; nobody else's is.</summary>
     public string[] TrustedProxies { get; set; } = [];
 
+    /// <summary>Addresses, ";"-separated, to serve /metrics on for Prometheus; empty (the default) serves no metrics.</summary>
+    public string? MetricsUrls { get; set; }
+
+    /// <summary>"text" for people reading the console, "json" for one JSON object a line, for log collectors.</summary>
+    public string LogFormat { get; set; } = TextLogs;
+
     /// <summary>The data folder as given, or the default one; only worked out, never made, here.</summary>
     public string DataFolder => string.IsNullOrEmpty(DataDirectory) ? DefaultDataDirectory() : DataDirectory;
 
@@ -56,6 +64,7 @@ public sealed class ServerSettings
             : SignInAttemptsPerAccount < 1 || SignInAttemptsPerAddress < 1 ? "sign-in attempt limits must be at least 1"
             : WriteBurst < 1 || WritesPerSecond < 1 ? "write limits must be at least 1"
             : SessionLifetime <= TimeSpan.Zero || SignInWindow <= TimeSpan.Zero ? "durations must be positive"
+            : LogFormat is not (TextLogs or JsonLogs) ? $"LogFormat must be {TextLogs} or {JsonLogs}, not \"{LogFormat}\""
             : null;
         return problem is null ? this : throw new StartupFailure($"Setting {Section}: {problem}.");
     }

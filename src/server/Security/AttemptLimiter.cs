@@ -1,3 +1,5 @@
+using Farebox.Server.Operations;
+
 namespace Farebox.Server.Security;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Farebox.Server.Security;
 /// from addresses that have not failed on it lately: a slow-down for guesses spread over many
 /// addresses, never a lock on the owner. A correct password is never counted.
 /// </summary>
-public sealed class AttemptLimiter(int perAccount, int perAddress, TimeSpan window, TimeProvider clock)
+public sealed class AttemptLimiter(int perAccount, int perAddress, TimeSpan window, TimeProvider clock, ServerMetrics metrics)
 {
     private readonly Allowances _byPair = new(perAccount, window, clock);
     private readonly Allowances _byAccount = new(perAccount, window, clock);
@@ -18,6 +20,30 @@ public sealed class AttemptLimiter(int perAccount, int perAddress, TimeSpan wind
     /// an account of null stands for a sign-up, counted against the address only.
     /// </summary>
     public bool TryBegin(string? account, string address)
+    {
+        if (Admit(account, address))
+        {
+            return true;
+        }
+        metrics.Refused(Refusal.SignInAttempts);
+        return false;
+    }
+
+    /// <summary>Takes back an attempt that did not fail: a correct password, or one the server was too busy to check.</summary>
+    public void Succeeded(string? account, string address)
+    {
+        lock (_byAddress)
+        {
+            if (account is not null)
+            {
+                _byPair.Refund(Pair(account, address));
+                _byAccount.Refund(account);
+            }
+            _byAddress.Refund(address);
+        }
+    }
+
+    private bool Admit(string? account, string address)
     {
         lock (_byAddress)
         {
@@ -37,20 +63,6 @@ public sealed class AttemptLimiter(int perAccount, int perAddress, TimeSpan wind
             }
             _byAddress.TrySpend(address);
             return true;
-        }
-    }
-
-    /// <summary>Takes back an attempt that did not fail: a correct password, or one the server was too busy to check.</summary>
-    public void Succeeded(string? account, string address)
-    {
-        lock (_byAddress)
-        {
-            if (account is not null)
-            {
-                _byPair.Refund(Pair(account, address));
-                _byAccount.Refund(account);
-            }
-            _byAddress.Refund(address);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Threading.Channels;
+using Farebox.Server.Operations;
 
 namespace Farebox.Server.Security;
 
@@ -20,13 +21,16 @@ public sealed class PasswordHasher : IDisposable
 
     private readonly int _iterations;
     private readonly int _capacity;
+    private readonly ServerMetrics _metrics;
     private readonly Channel<Action> _jobs = Channel.CreateUnbounded<Action>();
     private int _admitted;
+    private int _running;
 
-    public PasswordHasher(int iterations, int threads, int queue)
+    public PasswordHasher(int iterations, int threads, int queue, ServerMetrics metrics)
     {
         _iterations = iterations;
         _capacity = threads + queue;
+        _metrics = metrics;
         for (var i = 0; i < threads; i++)
         {
             new Thread(Work) { IsBackground = true, Name = $"Password hashing {i + 1}" }.Start();
@@ -61,6 +65,9 @@ public sealed class PasswordHasher : IDisposable
         });
     }
 
+    /// <summary>Passwords admitted but not yet on a hashing thread.</summary>
+    public int Waiting => Math.Max(0, Volatile.Read(ref _admitted) - Volatile.Read(ref _running));
+
     public void Dispose() => _jobs.Writer.TryComplete();
 
     /// <summary>
@@ -72,11 +79,13 @@ public sealed class PasswordHasher : IDisposable
         if (Interlocked.Increment(ref _admitted) > _capacity)
         {
             Interlocked.Decrement(ref _admitted);
+            _metrics.Refused(Refusal.HashingQueueFull);
             return Task.FromResult(busy);
         }
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         _jobs.Writer.TryWrite(() =>
         {
+            Interlocked.Increment(ref _running);
             try
             {
                 done.SetResult(work());
@@ -87,6 +96,7 @@ public sealed class PasswordHasher : IDisposable
             }
             finally
             {
+                Interlocked.Decrement(ref _running);
                 Interlocked.Decrement(ref _admitted);
             }
         });

@@ -27,8 +27,7 @@ public sealed class Database : IAsyncDisposable
     /// <summary>A PostgreSQL connection string (Host=...) selects PostgreSQL; anything else names an SQLite file.</summary>
     public static Database Open(string connectionString)
     {
-        var keys = new DbConnectionStringBuilder { ConnectionString = connectionString };
-        if (keys.ContainsKey("Host") || keys.ContainsKey("Server"))
+        if (IsPostgres(connectionString))
         {
             return new Database(SqlDialect.Postgres, NpgsqlDataSource.Create(connectionString));
         }
@@ -44,6 +43,12 @@ public sealed class Database : IAsyncDisposable
             throw new StartupFailure("An SQLite database in memory is not kept between connections nor after the server stops; name a file.");
         }
         return new Database(SqlDialect.Sqlite, SqliteFactory.Instance.CreateDataSource(sqlite.ConnectionString));
+    }
+
+    public static bool IsPostgres(string connectionString)
+    {
+        var keys = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        return keys.ContainsKey("Host") || keys.ContainsKey("Server");
     }
 
     public static string SqliteFile(string path) =>
@@ -63,6 +68,14 @@ public sealed class Database : IAsyncDisposable
                 cancellationToken);
         }
         return connection;
+    }
+
+    /// <summary>A query that reads the file or reaches the server, so an answer means the database serves.</summary>
+    public async Task PingAsync(CancellationToken cancellationToken)
+    {
+        await using var connection = await OpenAsync(cancellationToken);
+        await using var command = connection.Command("SELECT version FROM schema_version", null);
+        await command.ExecuteScalarAsync(cancellationToken);
     }
 
     public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancellationToken = default)

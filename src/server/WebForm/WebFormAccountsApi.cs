@@ -1,5 +1,6 @@
 using Farebox.Server.Accounts;
 using Farebox.Server.Hosting;
+using Farebox.Server.Operations;
 using Farebox.Server.Security;
 using Microsoft.AspNetCore.Http.HttpResults;
 
@@ -18,7 +19,7 @@ public static class WebFormAccountsApi
     }
 
     public static async Task<ContentHttpResult> LoginAsync(
-        HttpContext context, PlayerStore players, WebFormSessions sessions, PasswordHasher hasher, AttemptLimiter limiter)
+        HttpContext context, PlayerStore players, WebFormSessions sessions, PasswordHasher hasher, AttemptLimiter limiter, ServerMetrics metrics)
     {
         var form = await WebFormRequest.ReadAsync(context.Request);
         if (form.Field("name") is not { Length: > 0 } name || form.Field("password") is not { Length: > 0 } password)
@@ -32,6 +33,7 @@ public static class WebFormAccountsApi
         }
         if (await players.FindWithPasswordAsync(name) is not { } stored)
         {
+            metrics.SignInFailed(ServerMetrics.WebForm);
             return WrongNameOrPassword();
         }
         switch (await hasher.TryVerifyAsync(password, stored.PasswordHash))
@@ -40,6 +42,7 @@ public static class WebFormAccountsApi
                 limiter.Succeeded(key, address);
                 return WebFormReply.Busy(context.Response);
             case false:
+                metrics.SignInFailed(ServerMetrics.WebForm);
                 return WrongNameOrPassword();
         }
         limiter.Succeeded(key, address);
