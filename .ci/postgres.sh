@@ -43,8 +43,14 @@ farebox_postgres_start() {
         return 0
     fi
 
-    # A fresh random password on every run; nothing is built in.
-    password=$(head -c 18 /dev/urandom | od -An -tx1 | tr -d ' \n')
+    # A random password, made once per machine and kept readable by its owner only: nothing is built
+    # in, and a second run while tests of the first still talk to the cluster leaves theirs valid.
+    local secret="${XDG_CACHE_HOME:-$HOME/.cache}/farebox/test-postgres-password"
+    password=$(cat "$secret" 2>/dev/null || true)
+    if [ -z "$password" ]; then
+        password=$(head -c 18 /dev/urandom | od -An -tx1 | tr -d ' \n')
+        (umask 077 && mkdir -p "$(dirname "$secret")" && printf '%s' "$password" > "$secret") || true
+    fi
     if ! runuser -u postgres -- psql -q -v ON_ERROR_STOP=1 -p "$port" -d postgres >&2 <<SQL
 DO \$\$ BEGIN
     IF NOT EXISTS (SELECT FROM pg_roles WHERE rolname = '$user') THEN CREATE ROLE $user LOGIN; END IF;
