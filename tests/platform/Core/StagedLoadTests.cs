@@ -46,7 +46,7 @@ public class StagedLoadTests
         Assert.Equal("Big", engine.ActiveScene.Name);
         Assert.NotNull(engine.Find("New"));
         game.Frames(1);
-        Assert.Equal(["stage 1", "stage 2", "stage 3", "new:activate", "new:enable", "new:first", "new:frame", "survivor:frame"], journal);
+        Assert.Equal(["stage 1", "stage 2", "stage 3", "new:activate", "new:enable", "new:first", "survivor:frame", "new:frame"], journal);
     }
 
     [Fact]
