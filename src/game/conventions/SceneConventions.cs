@@ -35,4 +35,5 @@ public static class SceneConventions
     /// <summary>The levels menu; it stays at <see cref="LevelsMenuBuildIndex"/>, where the pause menu loads it.</summary>
     public const string LevelsMenuScene = "Levels";
     public const int LevelsMenuBuildIndex = 2;
+    public const string GarageScene = "Garage";
 }

@@ -23,8 +23,11 @@ public sealed class AudioSystem
         set => _master = Unit(value);
     }
 
-    /// <summary>What the speakers get: the game's volume times the player's.</summary>
-    public float EffectiveVolume => _volume * _master;
+    /// <summary>The player's sound switch: off silences everything, whatever the volumes.</summary>
+    public bool SoundOn { get; set; } = true;
+
+    /// <summary>What the speakers get: the game's volume times the player's, nothing with the sound switched off.</summary>
+    public float EffectiveVolume => SoundOn ? _volume * _master : 0f;
 
     static float Unit(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
 

@@ -12,8 +12,13 @@ public static class Level1Scene
 {
     public const string Name = "Level 1";
 
-    public static void Build(Scene scene)
-    {
+    /// <summary>
+    /// The build in three stages, so the loading screen moves between them: the town (the bulk of
+    /// the time), the traffic, then the stops, the bus and the screens.
+    /// </summary>
+    public static IReadOnlyList<Action<Scene>> Stages { get; } = [Town, Traffic, Trip];
+
+    static void Town(Scene scene) =>
         Level1World.Build(scene, scenery =>
         {
             foreach (var stop in Level1Layout.Stops)
@@ -22,9 +27,12 @@ public static class Level1Scene
             scenery.Reserve(FuelStationBuilder.ForecourtCentre(Level1Layout.FuelStationDistance), FuelForecourt.Radius);
         });
 
-        TrafficBuilder.Build(scene, Level1Layout.Route, count: 14, clearFrom: 80f, seed: 5);
+    static void Traffic(Scene scene) => TrafficBuilder.Build(scene, Level1Layout.Route, count: 14, clearFrom: 80f, seed: 5);
 
+    static void Trip(Scene scene)
+    {
         PlaySceneSetup.Ads(scene);
+        SceneFlow.InstallForLevel(scene);
         PlaySceneSetup.StartState(scene);
         var counter = PlaySceneSetup.TripCounter(scene);
         PlaySceneSetup.Sounds(scene);
@@ -36,10 +44,10 @@ public static class Level1Scene
         var screen = DrivingScreen.Build(scene);
         TripScreen.Build(scene, screen, counter, stops);
         RefuelDialogBuilder.Build(screen, FuelStationBuilder.Build(scene, Level1Layout.FuelStationDistance));
-        var pause = PauseMenuBuilder.Build(scene);
+        PauseMenuBuilder.Build(scene);
         var endScreens = EndScreenKit.Canvas(scene);
-        PlaySceneSetup.Crashes(scene, endScreens, pause);
-        FinishBuilder.Build(scene, WinScreen.Build(scene, endScreens, pause, SceneList.LevelAfter(Name)));
+        PlaySceneSetup.Crashes(scene, endScreens);
+        FinishBuilder.Build(scene, WinScreen.Build(scene, endScreens, SceneList.LevelAfter(Name)));
         scene.Create(SceneConventions.RouteName).AddComponent(new RouteLine { Path = Level1Layout.Route, FinishDistance = Level1Layout.FinishDistance });
     }
 
