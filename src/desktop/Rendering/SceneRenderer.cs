@@ -51,7 +51,7 @@ public sealed class SceneRenderer : IDisposable
         var frustum = new Frustum(view.ViewProjection);
         var shadows = Shadows(engine);
         shadows?.Place(view, environment);
-        int terrainStart = LayOutInstances(view.Position, frustum, FogLimit(environment, camera), shadows);
+        int terrainStart = LayOutInstances(view.Position, frustum, DrawDistance(environment, camera), shadows);
         _texture.Upload(_instances.Items);
 
         if (shadows is not null) DrawShadowMap(shadows);
@@ -66,7 +66,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _list.Terrains.Count; i++)
         {
             var (terrain, origin) = _list.Terrains[i];
-            _terrains.Get(terrain).Draw(origin, view.Position, terrainStart + i, _shader, frustum);
+            _terrains.Get(terrain).Draw(origin, view.Position, terrainStart + i, _shader, frustum, terrain.Detail);
         }
         DrawBlended();
         LitShader.End();
@@ -125,9 +125,15 @@ public sealed class SceneRenderer : IDisposable
         return (start, _instances.Count - start);
     }
 
-    // Beyond the fog distance a shape is all horizon colour, as is the sky behind it at the horizon.
-    static float FogLimit(SceneEnvironment environment, Camera camera) =>
-        environment.FogDistance > 0 && float.IsFinite(environment.FogDistance) ? environment.FogDistance : camera.Far;
+    // Beyond the fog distance a shape is all horizon colour, as is the sky behind it at the horizon;
+    // a terrain's detail settings may draw less far still (the lower graphics qualities).
+    float DrawDistance(SceneEnvironment environment, Camera camera)
+    {
+        float fog = environment.FogDistance > 0 && float.IsFinite(environment.FogDistance) ? environment.FogDistance : camera.Far;
+        if (_list.Terrains.Count == 0) return fog;
+        float trees = _list.Terrains[0].Terrain.Detail.TreeDistance;
+        return trees > 0 && float.IsFinite(trees) ? MathF.Min(fog, trees) : fog;
+    }
 
     void DrawShadowMap(ShadowMap shadows)
     {

@@ -50,14 +50,14 @@ public static class MainMenuScene
     {
         var engine = scene.Engine;
         var settings = SettingsScreenBuilder.Build(scene, drawOrder: 20);
-        var column = new MenuColumn(canvas, "Menu Panel", new Vector2(60, 250));
+        var column = new MenuColumn(canvas, "Menu Panel", new Vector2(60, 206));
 
-        var play = column.Add(PlayName, "PLAY", Gui.Go, 80f, 34f);
+        var play = column.Add(PlayName, "PLAY", Gui.Go, 70f, 32f);
         var resume = play.Owner.AddComponent(new ContinueLevel { FirstLevel = SceneList.Levels[0] });
         play.OnClick.AddListener(resume.Play);
         // The caption moves up to make room for the name of the level it leads to.
-        play.Label!.Owner.GetComponent<UiRect>()!.Place(UiAnchor.Center, new Vector2(0, -12), new Vector2(300, 50));
-        resume.LevelLabel = Gui.Text(play.Owner, PlayLevelName, "", 17f, UiAnchor.Center, new Vector2(0, 22), new Vector2(300, 24), bold: false);
+        play.Label!.Owner.GetComponent<UiRect>()!.Place(UiAnchor.Center, new Vector2(0, -10), new Vector2(296, 44));
+        resume.LevelLabel = Gui.Text(play.Owner, PlayLevelName, "", 16f, UiAnchor.Center, new Vector2(0, 20), new Vector2(296, 22), bold: false);
 
         SceneFlow.To(column.Add(LevelsName, "LEVELS", Gui.Neutral), SceneConventions.LevelsMenuScene);
         // Until the garage is in the game the button is there, greyed out.

@@ -31,7 +31,7 @@ public static class SettingsScreenBuilder
         var dim = root.AddChild("Settings Dim");
         dim.AddComponent(new UiRect().Fill());
         dim.AddComponent(new Image { Color = new Rgba(8, 12, 20, 170) });
-        var panel = Gui.Panel(root, "Settings Panel", UiAnchor.Center, Vector2.Zero, new Vector2(640, 520));
+        var panel = Gui.Panel(root, "Settings Panel", UiAnchor.Center, Vector2.Zero, new Vector2(640, 580));
         Gui.Text(panel, "Title", "SETTINGS", 44f, UiAnchor.Top, new Vector2(0, 24), new Vector2(600, 60), bold: true, color: Gui.Gold);
 
         settings.SoundSwitch = SoundSwitch(Row(panel, "Sound", "SOUND", 0), settings);
