@@ -13,14 +13,12 @@ public sealed class FadeTransition : Behaviour
 {
     public const string MultipleWarning = "Multiple FadeTransition components found, it can be unpredictable which one is used. When using FadeTransition.Instance, it is recommended to have only one FadeTransition component in your scene.";
 
+    // The live fade transitions of each engine, in the order they woke.
     static readonly ConditionalWeakTable<Engine, List<FadeTransition>> Live = new();
 
     public FadeColor fadeColor = FadeColor.Black;
     public float duration = 1f;
     public float delay = 0.2f;
-
-    /// <summary>The live fade transitions of <paramref name="engine"/>, in the order they woke.</summary>
-    public static IReadOnlyList<FadeTransition> Instances(Engine engine) => Live.GetOrCreateValue(engine);
 
     /// <summary>The fade transition to use, with a warning when there is none or more than one.</summary>
     public static FadeTransition? Instance(Engine engine)

@@ -70,12 +70,7 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>The controls as the engine stands, without running their listeners.</summary>
     public void Refresh()
     {
-        if (SoundSwitch is not null)
-        {
-            SoundSwitch.isOn = Engine.Audio.SoundOn;
-            SoundSwitch._slider?.SetValueWithoutNotify(SoundSwitch.isOn ? 1f : 0f);
-            if (SoundSwitch.switchHandle is { } handle) handle.Picture = SoundSwitch.isOn ? SoundSwitch.switchOn : SoundSwitch.switchOff;
-        }
+        SoundSwitch?.Show(Engine.Audio.SoundOn);
         Volume?.SetValueWithoutNotify(Engine.Audio.MasterVolume);
         Fullscreen?.SetIsOnWithoutNotify(Engine.Display.Fullscreen);
         ShowVolume();

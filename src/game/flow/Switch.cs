@@ -24,6 +24,14 @@ public sealed class Switch : Behaviour
         if (_button is null || _slider is null) Log.Warning($"Switch on '{Owner.Name}' lacks its button or the slider on its first child.");
     }
 
+    /// <summary>Puts the switch in a state without moving it or running its listeners, as a screen opening shows what is set.</summary>
+    public void Show(bool on)
+    {
+        isOn = on;
+        _slider?.SetValueWithoutNotify(on ? 1f : 0f);
+        if (switchHandle is not null) switchHandle.Picture = on ? switchOn : switchOff;
+    }
+
     public void OnClickSwitchButton()
     {
         isOn = !isOn;
