@@ -58,7 +58,10 @@ public sealed class FadeTransition : Behaviour
         Fade(() => Engine.Scenes.Load(name));
     }
 
-    /// <summary>Back to the level entered last; before any level was played, the screen fades back in on the scene it left.</summary>
+    /// <summary>
+    /// Back to the level entered last. Before any level was played, or when the one remembered is no
+    /// longer in the game, the screen fades back in on the scene it left.
+    /// </summary>
     public void LoadPreviuosLevel()
     {
         WakeTheGame();
@@ -66,6 +69,7 @@ public sealed class FadeTransition : Behaviour
         {
             string level = StoredKeys.LastLoadedScene.Read(Settings);
             if (level.Length == 0) Log.Info("No level was played yet; staying in this scene.");
+            else if (Engine.Scenes.IndexOf(level) < 0) Log.Warning($"The level played last, '{level}', is not in the game; staying in this scene.");
             else Engine.Scenes.Load(level);
         });
     }

@@ -110,17 +110,20 @@ public class FadeTests
         Assert.Null(host.Engine.Find(TempFader.ObjectName));
     }
 
-    [Fact]
-    public void With_no_level_played_yet_the_previous_level_fade_stays_in_the_scene_and_fades_back_in()
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("Level 9", 1)]
+    public void With_no_level_played_yet_or_one_no_longer_in_the_game_the_previous_level_fade_stays_and_fades_back_in(string stored, int warnings)
     {
         using var host = new Host();
         var first = host.Engine.ActiveScene;
+        StoredKeys.LastLoadedScene.Write(host.Engine.Settings, stored);
         host.Fade.LoadPreviuosLevel();
 
         Assert.True(host.Game.Until(() => TempFader.instance(host.Engine) is null, limitSeconds: 4f));
         Assert.Same(first, host.Engine.ActiveScene);
         Assert.Equal(0, host.Engine.Log.ErrorCount);
-        Assert.Equal(0, host.Engine.Log.WarningCount);
+        Assert.Equal(warnings, host.Engine.Log.WarningCount);
     }
 
     [Fact]
