@@ -51,7 +51,8 @@ public sealed class SceneRenderer : IDisposable
         var frustum = new Frustum(view.ViewProjection);
         var shadows = Shadows(engine);
         shadows?.Place(view, environment);
-        int terrainStart = LayOutInstances(view.Position, frustum, DrawDistance(environment, camera), shadows);
+        float farthest = DrawDistance(environment, camera);
+        int terrainStart = LayOutInstances(view.Position, frustum, farthest, shadows);
         _texture.Upload(_instances.Items);
 
         if (shadows is not null) DrawShadowMap(shadows);
@@ -59,7 +60,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
-        _shader.Begin(view, environment, _texture.Id, shadows);
+        // Fogged out by the draw distance, so the lower qualities fade their far buildings instead of cutting them off.
+        bool fogged = environment.FogDistance > 0 && float.IsFinite(environment.FogDistance);
+        _shader.Begin(view, environment, _texture.Id, shadows, fogged ? farthest : 0f);
         // Shapes before the ground they stand on: the ground they hide then fails the depth test
         // before its pixels are shaded, which a software renderer feels.
         DrawOpaque();
