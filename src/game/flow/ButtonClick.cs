@@ -8,8 +8,12 @@ public sealed class ButtonClick : Behaviour
 {
     public string nextSceneName = "FadeTransitionUsingCode";
 
-    /// <summary>Makes <paramref name="button"/> fade to <paramref name="scene"/> when pressed; for any scene builder.</summary>
-    public static ButtonClick On(Button button, string scene) => button.Owner.AddComponent(new ButtonClick { nextSceneName = scene });
+    /// <summary>Makes <paramref name="button"/> fade to <paramref name="scene"/> when pressed, for any scene builder; gives the button back.</summary>
+    public static Button On(Button button, string scene)
+    {
+        button.Owner.AddComponent(new ButtonClick { nextSceneName = scene });
+        return button;
+    }
 
     protected override void OnFirstFrame()
     {

@@ -30,10 +30,10 @@ public static class LevelsMenuScene
         Record(card, Level1.Level1Scene.Name);
         Gui.Text(card, "About", "1.9 km through the town centre, four stops, fourteen passengers waiting.",
             22f, UiAnchor.Top, new Vector2(0, 136), new Vector2(400, 80), bold: false, color: WidgetTheme.TextDim.Lerp(Rgba.White, 0.5f), wrap: true);
-        SceneFlow.To(Gui.Button(card, "Play Level 1", UiAnchor.Bottom, new Vector2(0, -30), new Vector2(260, 64), Gui.Go, "DRIVE", null, 30f),
+        ButtonClick.On(Gui.Button(card, "Play Level 1", UiAnchor.Bottom, new Vector2(0, -30), new Vector2(260, 64), Gui.Go, "DRIVE", null, 30f),
             Level1.Level1Scene.Name);
 
-        SceneFlow.To(Gui.Button(canvas, "Back", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 56), Gui.Neutral, "BACK", null, 24f),
+        ButtonClick.On(Gui.Button(canvas, "Back", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 56), Gui.Neutral, "BACK", null, 24f),
             SceneConventions.MainMenuScene);
     }
 

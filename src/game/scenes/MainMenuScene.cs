@@ -59,9 +59,9 @@ public static class MainMenuScene
         play.Label!.Owner.GetComponent<UiRect>()!.Place(UiAnchor.Center, new Vector2(0, -10), new Vector2(296, 44));
         resume.LevelLabel = Gui.Text(play.Owner, PlayLevelName, "", 16f, UiAnchor.Center, new Vector2(0, 20), new Vector2(296, 22), bold: false);
 
-        SceneFlow.To(column.Add(LevelsName, "LEVELS", Gui.Neutral), SceneConventions.LevelsMenuScene);
+        ButtonClick.On(column.Add(LevelsName, "LEVELS", Gui.Neutral), SceneConventions.LevelsMenuScene);
         // Until the garage is in the game the button is there, greyed out.
-        var garage = SceneFlow.To(column.Add(GarageName, "GARAGE", Gui.Neutral), SceneConventions.GarageScene);
+        var garage = ButtonClick.On(column.Add(GarageName, "GARAGE", Gui.Neutral), SceneConventions.GarageScene);
         garage.Interactable = engine.Scenes.IndexOf(SceneConventions.GarageScene) >= 0;
         column.Add(SettingsName, "SETTINGS", Gui.Neutral).OnClick.AddListener(settings.Open);
         column.Add(QuitName, "QUIT", Gui.Stop).OnClick.AddListener(engine.Quit);

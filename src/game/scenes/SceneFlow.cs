@@ -1,6 +1,5 @@
 using Farebox.Game.Flow;
 using Farebox.Platform;
-using Farebox.Platform.Widgets;
 
 namespace Farebox.Game.Scenes;
 
@@ -23,13 +22,6 @@ public static class SceneFlow
 
     /// <summary>As <see cref="Install"/>, for a level: it also records itself as the level played last.</summary>
     public static void InstallForLevel(Scene scene) => Install(scene).AddComponent(new PreviusLevelLoad());
-
-    /// <summary>Makes <paramref name="button"/> fade to the scene named <paramref name="scene"/>.</summary>
-    public static Button To(Button button, string scene)
-    {
-        ButtonClick.On(button, scene);
-        return button;
-    }
 
     /// <summary>An operation on the scene's fade transition, for a button's listeners; nothing (and a warning) without one.</summary>
     public static Action Fade(Engine engine, Action<FadeTransition> act) => () =>
