@@ -11,7 +11,7 @@ namespace Farebox.Platform;
 /// frame updates -> stepped tasks -> delayed calls -> end-of-frame waits -> deferred destroys ->
 /// pending scene load -> new colliders bound -> stored settings and level progress saved if changed
 /// -> sound sources advance. While a scene is built in stages (<see cref="SceneManager.Loading"/>),
-/// a frame builds one stage and does nothing else.
+/// a frame builds one stage (or starts the scene built) and does nothing else.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {

@@ -2,7 +2,8 @@ namespace Farebox.Platform;
 
 /// <summary>
 /// A scene being built over several frames, one stage a frame, while the host shows a loading
-/// screen. The scene it builds is not running until the last stage is done.
+/// screen; a frame of its own then starts the scene and puts its colliders into the simulation,
+/// which for a large terrain is the longest step of all. The scene is not running before that.
 /// </summary>
 public sealed class SceneLoad
 {
@@ -17,8 +18,8 @@ public sealed class SceneLoad
     internal Scene Scene { get; }
     internal int StagesDone { get; set; }
 
-    /// <summary>The share of the build done, 0 before the first stage and 1 once the last is done.</summary>
-    public float Progress => StagesDone / (float)Definition.Stages.Count;
+    /// <summary>The share of the load done: 0 before the first stage, a step for each stage and one for the start.</summary>
+    public float Progress => StagesDone / (Definition.Stages.Count + 1f);
 
-    internal bool IsDone => StagesDone >= Definition.Stages.Count;
+    internal bool IsBuilt => StagesDone >= Definition.Stages.Count;
 }

@@ -4,8 +4,8 @@ namespace Farebox.Platform;
 /// The one build list of scenes and the scene now loaded. A load requested during a frame is
 /// applied at the end of that frame; the last request of a frame wins. A scene of one stage is
 /// built there and then; one of several stages becomes <see cref="Loading"/>: the old scene ends at
-/// once, and each following frame builds one stage instead of running the game, so the host draws
-/// a loading screen with the progress between stages.
+/// once, and each following frame builds one stage instead of running the game, and one more starts
+/// it, so the host draws a loading screen with the progress between them.
 /// </summary>
 public sealed class SceneManager
 {
@@ -64,12 +64,15 @@ public sealed class SceneManager
         else Loading = Begin(next);
     }
 
-    /// <summary>Builds the next stage of the scene under way; the scene starts after its last stage.</summary>
+    /// <summary>Builds the next stage of the scene under way, or, once all are built, starts it.</summary>
     internal void ContinueLoading()
     {
         if (Loading is not { } load) return;
-        BuildStage(load);
-        if (!load.IsDone) return;
+        if (!load.IsBuilt)
+        {
+            BuildStage(load);
+            return;
+        }
         Loading = null;
         Finish(load);
     }
@@ -78,7 +81,7 @@ public sealed class SceneManager
     internal void LoadNow(SceneDefinition definition)
     {
         var load = Begin(definition);
-        while (!load.IsDone) BuildStage(load);
+        while (!load.IsBuilt) BuildStage(load);
         Finish(load);
     }
 

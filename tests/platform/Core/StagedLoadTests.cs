@@ -31,13 +31,13 @@ public class StagedLoadTests
         journal.Clear();
 
         var progress = new List<float>();
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < 3; i++)
         {
             game.Frames(1);
             progress.Add(engine.Scenes.Loading!.Progress);
         }
-        Assert.Equal([1 / 3f, 2 / 3f], progress);
-        Assert.Equal(["stage 1", "stage 2"], journal);
+        Assert.Equal([1 / 4f, 2 / 4f, 3 / 4f], progress);
+        Assert.Equal(["stage 1", "stage 2", "stage 3"], journal);
         Assert.Null(engine.Find("New"));
         Assert.Equal(clock, engine.Time.Now);
 
@@ -57,7 +57,7 @@ public class StagedLoadTests
         var engine = game.Engine;
 
         engine.Scenes.Load("Big");
-        game.Frames(4);
+        game.Frames(5);
 
         Assert.NotNull(engine.Find("Rest"));
         Assert.True(engine.Log.Contains("stage 1 of 2"));

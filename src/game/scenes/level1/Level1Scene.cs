@@ -13,8 +13,9 @@ public static class Level1Scene
     public const string Name = "Level 1";
 
     /// <summary>
-    /// The build in three stages, so the loading screen moves between them: the town (the bulk of
-    /// the time), the traffic, then the stops, the bus and the screens.
+    /// The build in three stages, so the loading screen moves between them: the town, the traffic,
+    /// then the stops, the bus and the screens. (Starting the scene, which puts the terrain into the
+    /// physics, takes longer than all three; the engine gives it a frame of its own.)
     /// </summary>
     public static IReadOnlyList<Action<Scene>> Stages { get; } = [Town, Traffic, Trip];
 
