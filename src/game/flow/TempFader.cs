@@ -24,6 +24,10 @@ public sealed class TempFader : Behaviour
     /// <summary>True when another fader lived as this one woke; it then removes itself at the end of the frame.</summary>
     public bool Refused { get; private set; }
 
+    // The scene a fade-out is covering, and that fade-out, while it runs.
+    Scene? _covering;
+    SteppedTask? _fadeOut;
+
     /// <summary>The first fader that registered and still exists.</summary>
     public static TempFader? instance(Engine engine) =>
         Instances.TryGetValue(engine, out var fader) && !fader.IsRemoved && !fader.Owner.IsDestroyed ? fader : null;
@@ -64,12 +68,26 @@ public sealed class TempFader : Behaviour
     public IEnumerator<Wait> FadeToSceneCR(Action action)
     {
         Engine.KeepAcrossLoads(Owner);
-        var fadeOut = StartTask(FadeOutCR());
+        _covering = Engine.ActiveScene;
+        var fadeOut = _fadeOut = StartTask(FadeOutCR());
         yield return Wait.Until(() => !fadeOut.IsRunning);
+        _covering = null;
         action();
         // On the fader, which outlives the scene that asked: the load removes the asker with its scene.
         var fadeIn = StartTask(FadeInCR());
         yield return Wait.Until(() => !fadeIn.IsRunning);
+    }
+
+    /// <summary>
+    /// A scene loaded at once during the fade-out (the pause menu's) took the fade's asker with it;
+    /// the fader then clears the screen rather than standing half dark for good, refusing every fade after.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (_covering is null || _covering == Engine.Scenes.Active) return;
+        _covering = null;
+        _fadeOut?.Stop();
+        StartTask(FadeInCR());
     }
 
     public IEnumerator<Wait> FadeInCurrentSceneCR()

@@ -127,6 +127,24 @@ public class FadeTests
     }
 
     [Fact]
+    public void A_scene_loaded_at_once_during_a_fade_out_clears_the_screen_and_the_next_fade_works()
+    {
+        using var host = new Host();
+        var engine = host.Engine;
+        host.Fade.FadeToScene(Next);
+        host.Game.Frames(30);
+        // As the pause menu's main menu does, under the fade that the asker's scene no longer carries.
+        engine.Scenes.Load(HeadlessHost.TestSceneName);
+        Assert.True(host.Game.Until(() => TempFader.instance(engine) is null, limitSeconds: 4f), "the fader stayed on the screen");
+        Assert.Equal(HeadlessHost.TestSceneName, engine.ActiveScene.Name);
+        Assert.Equal(0, host.NextBuilds);
+
+        FadeTransition.Instance(engine)!.FadeToScene(Next);
+        Assert.True(host.Game.Until(() => TempFader.instance(engine) is null, limitSeconds: 4f));
+        Assert.Equal(Next, engine.ActiveScene.Name);
+    }
+
+    [Fact]
     public void A_fade_of_no_length_is_over_in_a_frame_each_way()
     {
         using var host = new Host();
