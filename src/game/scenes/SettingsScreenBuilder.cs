@@ -31,7 +31,8 @@ public static class SettingsScreenBuilder
         var dim = root.AddChild("Settings Dim");
         dim.AddComponent(new UiRect().Fill());
         dim.AddComponent(new Image { Color = new Rgba(8, 12, 20, 170) });
-        var panel = Gui.Panel(root, "Settings Panel", UiAnchor.Center, Vector2.Zero, new Vector2(640, 580));
+        // Nearly solid, so the menu it opened over does not show through its rows.
+        var panel = Gui.Panel(root, "Settings Panel", UiAnchor.Center, Vector2.Zero, new Vector2(640, 580), new Rgba(18, 24, 38, 245));
         Gui.Text(panel, "Title", "SETTINGS", 44f, UiAnchor.Top, new Vector2(0, 24), new Vector2(600, 60), bold: true, color: Gui.Gold);
 
         settings.SoundSwitch = SoundSwitch(Row(panel, "Sound", "SOUND", 0), settings);
