@@ -44,7 +44,7 @@ sealed unsafe class AudioBackend : IDisposable
 
     public void Sync(AudioSystem audio, bool mute)
     {
-        Raylib.SetMasterVolume(mute ? 0f : audio.Volume);
+        Raylib.SetMasterVolume(mute ? 0f : audio.EffectiveVolume);
         _frame++;
         foreach (var source in audio.Sources) Sync(source);
         ReleaseUnused();

@@ -77,9 +77,19 @@ static class GameWindow
         Raylib.WindowShouldClose() ||
         ((Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) && Raylib.IsKeyPressed(KeyboardKey.Q));
 
-    public static void HandleFullscreenKey()
+    /// <summary>F11 flips the player's fullscreen choice; the window then follows the choice, whichever way it was made.</summary>
+    public static void FollowFullscreen(DisplaySettings display)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) display.Fullscreen = !display.Fullscreen;
+        if (display.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Paces the frames as <paramref name="limit"/> says: with the screen's refresh (and at most 60 a second where it has none), at a cap, or not at all.</summary>
+    public static void PaceFrames(FrameLimit limit)
+    {
+        if (limit == FrameLimit.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(limit == FrameLimit.VSync ? 60 : DisplaySettings.FramesPerSecond(limit));
     }
 
     public static void FollowCursor(bool visible)

@@ -14,10 +14,13 @@ public static class WindowRunner
     public static int Run(GameSession session, LaunchOptions options, StopSignal stop)
     {
         var engine = session.Engine;
+        string? folder = session.DataFolder;
+        var kept = folder is null ? HostPreferences.Defaults : WindowPreferences.Load(folder, session.Log);
+        kept.ApplyTo(engine);
         // A size from the command line is for this run only; it neither reads nor replaces the remembered place.
-        string? preferences = options.Window is null ? session.DataFolder : null;
-        var remembered = preferences is null ? null : WindowPreferences.Load(preferences, session.Log);
+        var remembered = options.Window is null ? kept.Placement : null;
         if (!GameWindow.Open(session.Log, options.Window, remembered)) return ExitCode.Failed;
+        FrameLimit? paced = null;
         try
         {
             using var renderer = new SceneRenderer();
@@ -34,7 +37,8 @@ public static class WindowRunner
                 previous = now;
 
                 input.Read(engine.Input);
-                GameWindow.HandleFullscreenKey();
+                GameWindow.FollowFullscreen(engine.Display);
+                if (paced != engine.Display.FrameLimit) GameWindow.PaceFrames((paced = engine.Display.FrameLimit).Value);
                 bool hostQuit = GameWindow.QuitAsked() || stop.Requested;
                 engine.Widgets.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 session.Step(delta);
@@ -43,9 +47,13 @@ public static class WindowRunner
                 bool last = hostQuit || engine.QuitRequested || frame == options.Frames;
 
                 Raylib.BeginDrawing();
-                renderer.Draw(engine);
-                painter.Paint(engine);
-                painter.PaintImmediate(engine.Draw());
+                if (engine.Scenes.Loading is { } load) painter.PaintLoading(load);
+                else
+                {
+                    renderer.Draw(engine);
+                    painter.Paint(engine);
+                    painter.PaintImmediate(engine.Draw());
+                }
                 bool captured = !last || options.Screenshot is null || Screenshot.Save(options.Screenshot, session.Log);
                 Raylib.EndDrawing();
                 if (frame == 1 && options.Timing) StartupTiming.Tell(engine);
@@ -54,8 +62,13 @@ public static class WindowRunner
         }
         finally
         {
-            if (preferences is not null && GameWindow.Placement() is { } left && left != remembered)
-                WindowPreferences.Save(preferences, left, session.Log);
+            if (folder is not null)
+            {
+                // A window that fills the screen (or a size for this run only) leaves the place it had before.
+                var place = options.Window is null ? GameWindow.Placement() ?? kept.Placement : kept.Placement;
+                var now = HostPreferences.Of(engine, place);
+                if (now != kept) WindowPreferences.Save(folder, now, session.Log);
+            }
             GameWindow.Close();
         }
     }

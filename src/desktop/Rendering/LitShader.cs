@@ -142,7 +142,8 @@ sealed class LitShader : IInstanceShader, IDisposable
     }
 
     /// <summary>Uses the shader with this frame's camera, light, instances and (when given) shadow map.</summary>
-    public void Begin(in CameraView view, SceneEnvironment environment, uint instanceTexture, ShadowMap? shadows)
+    /// <param name="fogDistance">Where the world has faded into the horizon colour: the scene's fog, or nearer where less is drawn.</param>
+    public void Begin(in CameraView view, SceneEnvironment environment, uint instanceTexture, ShadowMap? shadows, float fogDistance)
     {
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_viewProjection, view.ViewProjection);
@@ -164,7 +165,7 @@ sealed class LitShader : IInstanceShader, IDisposable
         Set(_groundColor, ToVector(environment.SunColor) * new Vector3(0.35f, 0.32f, 0.26f));
         Set(_cameraPosition, view.Position);
         Set(_fogColor, ToVector(environment.HorizonColor));
-        SetFloat(_fogDistance, float.IsFinite(environment.FogDistance) ? MathF.Max(environment.FogDistance, 0f) : 0f);
+        SetFloat(_fogDistance, float.IsFinite(fogDistance) ? MathF.Max(fogDistance, 0f) : 0f);
     }
 
     public void SetInstanceBase(int first) => SetInt(_instanceBase, first);

@@ -51,7 +51,8 @@ public sealed class SceneRenderer : IDisposable
         var frustum = new Frustum(view.ViewProjection);
         var shadows = Shadows(engine);
         shadows?.Place(view, environment);
-        int terrainStart = LayOutInstances(view.Position, frustum, FogLimit(environment, camera), shadows);
+        float farthest = DrawDistance(environment, camera);
+        int terrainStart = LayOutInstances(view.Position, frustum, farthest, shadows);
         _texture.Upload(_instances.Items);
 
         if (shadows is not null) DrawShadowMap(shadows);
@@ -59,14 +60,16 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
-        _shader.Begin(view, environment, _texture.Id, shadows);
+        // Fogged out by the draw distance, so the lower qualities fade their far buildings instead of cutting them off.
+        bool fogged = environment.FogDistance > 0 && float.IsFinite(environment.FogDistance);
+        _shader.Begin(view, environment, _texture.Id, shadows, fogged ? farthest : 0f);
         // Shapes before the ground they stand on: the ground they hide then fails the depth test
         // before its pixels are shaded, which a software renderer feels.
         DrawOpaque();
         for (int i = 0; i < _list.Terrains.Count; i++)
         {
             var (terrain, origin) = _list.Terrains[i];
-            _terrains.Get(terrain).Draw(origin, view.Position, terrainStart + i, _shader, frustum);
+            _terrains.Get(terrain).Draw(origin, view.Position, terrainStart + i, _shader, frustum, terrain.Detail);
         }
         DrawBlended();
         LitShader.End();
@@ -127,9 +130,15 @@ public sealed class SceneRenderer : IDisposable
         return (start, _instances.Count - start);
     }
 
-    // Beyond the fog distance a shape is all horizon colour, as is the sky behind it at the horizon.
-    static float FogLimit(SceneEnvironment environment, Camera camera) =>
-        environment.FogDistance > 0 && float.IsFinite(environment.FogDistance) ? environment.FogDistance : camera.Far;
+    // Beyond the fog distance a shape is all horizon colour, as is the sky behind it at the horizon;
+    // a terrain's detail settings may draw less far still (the lower graphics qualities).
+    float DrawDistance(SceneEnvironment environment, Camera camera)
+    {
+        float fog = environment.FogDistance > 0 && float.IsFinite(environment.FogDistance) ? environment.FogDistance : camera.Far;
+        if (_list.Terrains.Count == 0) return fog;
+        float trees = _list.Terrains[0].Terrain.Detail.TreeDistance;
+        return trees > 0 && float.IsFinite(trees) ? MathF.Min(fog, trees) : fog;
+    }
 
     void DrawShadowMap(ShadowMap shadows)
     {

@@ -57,13 +57,17 @@ sealed unsafe class TerrainChunk : IDisposable
     public Vector3 Min { get; }
     public Vector3 Max { get; }
 
-    /// <summary>Draws the coarsest grid whose height error stays under <paramref name="tolerance"/> metres.</summary>
-    public void Draw(float tolerance)
+    /// <summary>
+    /// Draws the coarsest grid whose height error stays under <paramref name="tolerance"/> metres, and
+    /// never one finer than the <paramref name="finest"/>-th level (0 the full grid, 1 every 2nd sample, ...).
+    /// </summary>
+    public void Draw(float tolerance, int finest)
     {
         Rlgl.EnableVertexArray(_mesh.VaoId);
-        var level = (_mesh.VboId[Mesh.VboIdIndexIndices], _mesh.TriangleCount * 3);
-        foreach (var (buffer, count, error) in _coarser)
-            if (error <= tolerance) level = (buffer, count);
+        int first = Math.Clamp(finest, 0, _coarser.Count);
+        var level = first == 0 ? (_mesh.VboId[Mesh.VboIdIndexIndices], _mesh.TriangleCount * 3) : (_coarser[first - 1].Buffer, _coarser[first - 1].Count);
+        for (int i = first; i < _coarser.Count; i++)
+            if (_coarser[i].Error <= tolerance) level = (_coarser[i].Buffer, _coarser[i].Count);
         Rlgl.EnableVertexBufferElement(level.Item1);
         Rlgl.DrawVertexArrayElements(0, level.Item2, null);
     }

@@ -11,8 +11,8 @@ namespace Farebox.Desktop.Rendering;
 sealed class TerrainMesh : IDisposable
 {
     const int ChunkQuads = 32;
-    // Height error allowed per metre of distance: about a pixel at 720 lines.
-    const float ErrorPerMetre = 0.0015f;
+    // Height error allowed per metre of distance: about a pixel at 720 lines, at the finest settings' pixel error.
+    const float ErrorPerMetre = 0.0015f, FinestPixelError = 5f;
 
     readonly List<TerrainChunk> _chunks = [];
 
@@ -28,9 +28,13 @@ sealed class TerrainMesh : IDisposable
 
     public int Version { get; }
 
-    /// <summary>Draws the surface at <paramref name="origin"/>, coloured by the instance numbered <paramref name="instance"/>.</summary>
-    public void Draw(Vector3 origin, Vector3 eye, int instance, IInstanceShader shader, in Frustum frustum)
+    /// <summary>
+    /// Draws the surface at <paramref name="origin"/>, coloured by the instance numbered <paramref name="instance"/>,
+    /// as coarse as the terrain's detail settings allow.
+    /// </summary>
+    public void Draw(Vector3 origin, Vector3 eye, int instance, IInstanceShader shader, in Frustum frustum, TerrainDetail detail)
     {
+        float errorPerMetre = ErrorPerMetre * Math.Clamp(float.IsFinite(detail.HeightmapPixelError) ? detail.HeightmapPixelError : FinestPixelError, 1f, 200f) / FinestPixelError;
         shader.SetInstanceBase(instance);
         foreach (var chunk in _chunks)
         {
@@ -38,7 +42,7 @@ sealed class TerrainMesh : IDisposable
             var max = origin + chunk.Max;
             if (!frustum.Intersects(min, max)) continue;
             float distance = Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
-            chunk.Draw(distance * ErrorPerMetre);
+            chunk.Draw(distance * errorPerMetre, detail.HeightmapMaximumLOD);
         }
         Rlgl.DisableVertexArray();
     }

@@ -19,25 +19,25 @@ public static class CrashScreens
     static readonly Rgba CrashRed = new(120, 16, 20, 225);
 
     /// <summary>Puts both screens on <paramref name="manager"/>, with the chances label on the crash screen.</summary>
-    public static void Build(SceneObject canvas, CrashManager manager, pause_menu menu)
+    public static void Build(Scene scene, SceneObject canvas, CrashManager manager)
     {
-        manager.CrashCanvas = CrashScreen(canvas, manager, menu);
-        manager.FailCanvas = FailScreen(canvas, menu);
+        manager.CrashCanvas = CrashScreen(canvas, manager, scene.Engine);
+        manager.FailCanvas = FailScreen(canvas, scene.Engine);
     }
 
     /// <summary>A band across the top, so that the crash itself stays in view below it.</summary>
-    static SceneObject CrashScreen(SceneObject canvas, CrashManager manager, pause_menu menu)
+    static SceneObject CrashScreen(SceneObject canvas, CrashManager manager, Engine engine)
     {
         var (screen, panel) = EndScreenKit.Screen(canvas, CrashScreenName, Rgba.Clear, UiAnchor.Top, new Vector2(0, 40), new Vector2(620, 300), CrashRed);
         Gui.Text(panel, "Title", "CRASH!", 60f, UiAnchor.Top, new Vector2(0, 18), new Vector2(560, 72), color: Gui.Gold);
         manager.Remaining = Gui.Text(panel, "Remaining", "", 30f, UiAnchor.Top, new Vector2(0, 94), new Vector2(560, 40));
         Gui.Text(panel, "Message", "The bus stands where it stopped. Start the engine again when the road clears.",
             19f, UiAnchor.Top, new Vector2(0, 138), new Vector2(540, 56), bold: false, wrap: true);
-        EndScreenKit.Buttons(panel, EndScreenKit.WaysOut("Crash", menu));
+        EndScreenKit.Buttons(panel, EndScreenKit.WaysOut("Crash", engine));
         return screen;
     }
 
-    static SceneObject FailScreen(SceneObject canvas, pause_menu menu)
+    static SceneObject FailScreen(SceneObject canvas, Engine engine)
     {
         var (screen, panel) = EndScreenKit.Screen(canvas, FailScreenName, new Rgba(8, 12, 20, 170), UiAnchor.Center, new Vector2(0, -40), new Vector2(620, 330),
             new Rgba(24, 16, 20, 235));
@@ -47,7 +47,7 @@ public static class CrashScreens
             22f, UiAnchor.Top, new Vector2(0, 104), new Vector2(540, 64), bold: false, wrap: true);
         var rides = Gui.Text(panel, "Rides", "", 20f, UiAnchor.Top, new Vector2(0, 186), new Vector2(540, 30), bold: false, color: WidgetTheme.TextDim);
         rides.Owner.AddComponent(new mydata { Rideslable = rides });
-        EndScreenKit.Buttons(panel, EndScreenKit.WaysOut("Fail", menu));
+        EndScreenKit.Buttons(panel, EndScreenKit.WaysOut("Fail", engine));
         return screen;
     }
 }

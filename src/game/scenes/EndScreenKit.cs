@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farebox.Game.Driving;
+using Farebox.Game.Conventions;
 using Farebox.Game.Flow;
 using Farebox.Game.Ui;
 using Farebox.Platform;
@@ -47,11 +47,14 @@ public static class EndScreenKit
         }
     }
 
-    /// <summary>Restart, the levels menu and the main menu, by the pause menu's own operations, under names that begin with <paramref name="prefix"/>.</summary>
-    public static (string, string, Rgba, Action)[] WaysOut(string prefix, pause_menu menu) =>
+    /// <summary>
+    /// Restart, the levels menu and the main menu, through the scene's fade (the pause menu's are at
+    /// once), under names that begin with <paramref name="prefix"/>.
+    /// </summary>
+    public static (string, string, Rgba, Action)[] WaysOut(string prefix, Engine engine) =>
     [
-        (prefix + "Restart", "RESTART", Gui.Neutral, menu.Restart),
-        (prefix + "LevelsMenu", "LEVELS", Gui.Neutral, menu.LevelsMenu),
-        (prefix + "MainMenu", "MAIN MENU", Gui.Neutral, menu.MainMenu),
+        (prefix + "Restart", "RESTART", Gui.Neutral, SceneFlow.Fade(engine, fade => fade.FadeRestart())),
+        (prefix + "LevelsMenu", "LEVELS", Gui.Neutral, SceneFlow.Fade(engine, fade => fade.FadeToScene(SceneConventions.LevelsMenuBuildIndex))),
+        (prefix + "MainMenu", "MAIN MENU", Gui.Neutral, SceneFlow.Fade(engine, fade => fade.FadeToScene(SceneConventions.MainMenuScene))),
     ];
 }

@@ -18,9 +18,10 @@ public static class LevelsMenuScene
         rules.AddComponent(new MenuStart());
         PlaySceneSetup.Ads(scene);
         PlaySceneSetup.Clicks(scene);
+        // Reached at once from the pause menu, it fades in; through a fade, that fade covers it.
+        SceneFlow.Install(scene).AddComponent(new FadeInOnStart());
         MenuBackdrop.Build(scene, new Vector3(12f, 6f, 22f), new Vector3(-8f, 1f, -2f));
 
-        var engine = scene.Engine;
         var canvas = Gui.Canvas(scene, "Levels Canvas");
         Gui.Text(canvas, "Title", "CHOOSE A ROUTE", 56f, UiAnchor.Top, new Vector2(0, 60), new Vector2(900, 80), bold: true, color: Gui.Gold);
 
@@ -29,11 +30,11 @@ public static class LevelsMenuScene
         Record(card, Level1.Level1Scene.Name);
         Gui.Text(card, "About", "1.9 km through the town centre, four stops, fourteen passengers waiting.",
             22f, UiAnchor.Top, new Vector2(0, 136), new Vector2(400, 80), bold: false, color: WidgetTheme.TextDim.Lerp(Rgba.White, 0.5f), wrap: true);
-        Gui.Button(card, "Play Level 1", UiAnchor.Bottom,
-            new Vector2(0, -30), new Vector2(260, 64), Gui.Go, "DRIVE", null, 30f, () => engine.Scenes.Load(Level1.Level1Scene.Name));
+        ButtonClick.On(Gui.Button(card, "Play Level 1", UiAnchor.Bottom, new Vector2(0, -30), new Vector2(260, 64), Gui.Go, "DRIVE", null, 30f),
+            Level1.Level1Scene.Name);
 
-        Gui.Button(canvas, "Back", UiAnchor.BottomLeft,
-            new Vector2(40, -40), new Vector2(180, 56), Gui.Neutral, "BACK", null, 24f, () => engine.Scenes.Load(SceneConventions.MainMenuScene));
+        ButtonClick.On(Gui.Button(canvas, "Back", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 56), Gui.Neutral, "BACK", null, 24f),
+            SceneConventions.MainMenuScene);
     }
 
     /// <summary>The level's stars under its name, and a completed badge once it was won.</summary>

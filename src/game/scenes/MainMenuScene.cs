@@ -15,6 +15,8 @@ public static class MainMenuScene
 {
     public const string WatchCoinsButtonName = "WatchCoinsBtn";
     public const string VersionLabelName = "Version";
+    public const string PlayName = "Play", PlayLevelName = "Play Level", LevelsName = "Levels", GarageName = "Garage";
+    public const string WebAccountName = "WebAccountBtn", SettingsName = "Settings", QuitName = "Quit";
 
     public static void Build(Scene scene)
     {
@@ -23,6 +25,7 @@ public static class MainMenuScene
         rules.AddComponent(new HideAds());
         PlaySceneSetup.Ads(scene);
         PlaySceneSetup.Clicks(scene);
+        SceneFlow.Install(scene);
         MenuBackdrop.Build(scene, new Vector3(-7f, 4.6f, 21f), new Vector3(-6.2f, 1.8f, 0));
         Menu(scene);
     }
@@ -39,6 +42,30 @@ public static class MainMenuScene
         watch.Owner.SetActive(false);
     }
 
+    /// <summary>
+    /// The column of ways on: play (the level played last), the levels, the garage, the web-form account, settings and quit.
+    /// The column grows with its entries, so later screens add a button and nothing moves by hand.
+    /// </summary>
+    static void Hub(SceneObject canvas, Scene scene)
+    {
+        var engine = scene.Engine;
+        var settings = SettingsScreenBuilder.Build(scene, drawOrder: 20);
+        var column = new MenuColumn(canvas, "Menu Panel", new Vector2(60, 206));
+
+        var play = column.Add(PlayName, "PLAY", Gui.Go, 70f, 32f);
+        var resume = play.Owner.AddComponent(new ContinueLevel { FirstLevel = SceneList.Levels[0] });
+        play.OnClick.AddListener(resume.Play);
+        // The caption moves up to make room for the name of the level it leads to.
+        play.Label!.Owner.GetComponent<UiRect>()!.Place(UiAnchor.Center, new Vector2(0, -10), new Vector2(296, 44));
+        resume.LevelLabel = Gui.Text(play.Owner, PlayLevelName, "", 16f, UiAnchor.Center, new Vector2(0, 20), new Vector2(296, 22), bold: false);
+
+        ButtonClick.On(column.Add(LevelsName, "LEVELS", Gui.Neutral), SceneConventions.LevelsMenuScene);
+        ButtonClick.On(column.Add(GarageName, "GARAGE", Gui.Neutral), SceneConventions.GarageScene);
+        ButtonClick.On(column.Add(WebAccountName, "WEB ACCOUNT", Gui.Neutral), SceneConventions.WebLoginScene);
+        column.Add(SettingsName, "SETTINGS", Gui.Neutral).OnClick.AddListener(settings.Open);
+        column.Add(QuitName, "QUIT", Gui.Stop).OnClick.AddListener(engine.Quit);
+    }
+
     static void Menu(Scene scene)
     {
         var canvas = Gui.Canvas(scene, "Menu Canvas");
@@ -51,15 +78,7 @@ public static class MainMenuScene
         var balance = Gui.Text(purse, "Coin Balance", "$0", 34f, UiAnchor.Right, new Vector2(-20, 0), new Vector2(140, 50), align: TextAlign.Right, bold: true, color: Gui.Gold);
         purse.AddComponent(new coinsLevel { Coinlable = balance });
         CoinsOffer(canvas);
-
-        var menu = Gui.Panel(canvas, "Menu Panel", UiAnchor.Left, new Vector2(60, 60), new Vector2(360, 300));
-        var engine = scene.Engine;
-        Gui.Button(menu, "Play", UiAnchor.Top,
-            new Vector2(0, 30), new Vector2(300, 70), Gui.Go, "PLAY", null, 32f, () => engine.Scenes.Load(Level1.Level1Scene.Name));
-        Gui.Button(menu, "Levels", UiAnchor.Top,
-            new Vector2(0, 120), new Vector2(300, 60), Gui.Neutral, "LEVELS", null, 26f, () => engine.Scenes.Load(SceneConventions.LevelsMenuScene));
-        Gui.Button(canvas, "WebAccountBtn", UiAnchor.TopRight, new Vector2(-40, 130), new Vector2(240, 56), Gui.Neutral, "WEB ACCOUNT", null, 22f, () => engine.Scenes.Load(SceneConventions.WebLoginScene));
-        Gui.Button(menu, "Quit", UiAnchor.Top, new Vector2(0, 200), new Vector2(300, 60), Gui.Stop, "QUIT", null, 26f, engine.Quit);
+        Hub(canvas, scene);
 
         var hint = Gui.Panel(canvas, "Controls Hint", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(900, 44), new Rgba(16, 20, 30, 190), 22f);
         Gui.Text(hint, "Keys", "W A S D to drive  ·  Space handbrake  ·  C camera  ·  Esc pause  ·  F11 fullscreen",

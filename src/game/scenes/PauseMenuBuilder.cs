@@ -7,9 +7,11 @@ using Farebox.Platform.Widgets;
 
 namespace Farebox.Game.Scenes;
 
-/// <summary>The pause menu of a play scene: a dimmed screen with Resume, Restart, Main Menu, Levels and Quit.</summary>
+/// <summary>The pause menu of a play scene: a dimmed screen with Resume, Restart, Main Menu, Levels, Settings and Quit; its scene changes come at once.</summary>
 public static class PauseMenuBuilder
 {
+    public const string SettingsName = "Pause Settings";
+
     public static pause_menu Build(Scene scene)
     {
         var owner = scene.Create("Pause Controller");
@@ -25,7 +27,8 @@ public static class PauseMenuBuilder
         // Hidden from the start, so the menu never flashes up on the scene's first frame.
         screen.SetActive(false);
 
-        var panel = Gui.Panel(screen, "Pause Panel", UiAnchor.Center, Vector2.Zero, new Vector2(380, 470));
+        var settings = SettingsScreenBuilder.Build(scene, drawOrder: 60, shownWith: screen);
+        var panel = Gui.Panel(screen, "Pause Panel", UiAnchor.Center, Vector2.Zero, new Vector2(380, 540));
         Gui.Text(panel, "Title", "PAUSED", 44f, UiAnchor.Top, new Vector2(0, 24), new Vector2(340, 60), bold: true, color: Gui.Gold);
         (string Name, string Caption, Rgba Color, Action[] Acts)[] buttons =
         [
@@ -33,6 +36,7 @@ public static class PauseMenuBuilder
             ("Restart", "RESTART", Gui.Neutral, [controller.Restart, advert.ShowVideoAds]),
             ("Main Menu", "MAIN MENU", Gui.Neutral, [controller.MainMenu]),
             ("Levels Menu", "LEVELS", Gui.Neutral, [controller.LevelsMenu]),
+            (SettingsName, "SETTINGS", Gui.Neutral, [settings.Open]),
             ("Quit", "QUIT", Gui.Stop, [controller.Quit]),
         ];
         for (int i = 0; i < buttons.Length; i++)

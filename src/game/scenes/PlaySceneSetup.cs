@@ -57,15 +57,15 @@ public static class PlaySceneSetup
 
     /// <summary>
     /// The crash bookkeeping on "CrashManager", with the director the bus reaches it through, its crash
-    /// sounds, and the crash and fail screens on <paramref name="endScreens"/>, whose ways out are the pause menu's.
+    /// sounds, and the crash and fail screens on <paramref name="endScreens"/>.
     /// </summary>
-    public static CrashManager Crashes(Scene scene, SceneObject endScreens, pause_menu menu)
+    public static CrashManager Crashes(Scene scene, SceneObject endScreens)
     {
         var crashes = scene.Create(SceneConventions.CrashManagerName);
         crashes.AddComponent(new Director());
         var sound = crashes.AddComponent(new SoundSource { Volume = 0.9f });
         var manager = crashes.AddComponent(new CrashManager { randomSound = sound, audioSources = [.. Content.Sounds.Crashes] });
-        CrashScreens.Build(endScreens, manager, menu);
+        CrashScreens.Build(scene, endScreens, manager);
         return manager;
     }
 

@@ -9,7 +9,7 @@ public static class SceneList
     public static IReadOnlyList<SceneDefinition> All { get; } =
     [
         new(SceneConventions.MainMenuScene, MainMenuScene.Build),
-        new(Level1.Level1Scene.Name, Level1.Level1Scene.Build),
+        new(Level1.Level1Scene.Name, Level1.Level1Scene.Stages),
         new(SceneConventions.LevelsMenuScene, LevelsMenuScene.Build),
         new(SceneConventions.WebLoginScene, WebAccount.WebLoginScene.Build),
         new(SceneConventions.WebAccountScene, WebAccount.WebAccountScene.Build),

@@ -19,12 +19,12 @@ public static class WinScreen
     const float StarSize = 76f, StarSpacing = 100f;
 
     /// <summary>The hidden win screen on <paramref name="canvas"/>; it offers <paramref name="nextLevel"/> first when there is one.</summary>
-    public static SceneObject Build(Scene scene, SceneObject canvas, pause_menu menu, string? nextLevel)
+    public static SceneObject Build(Scene scene, SceneObject canvas, string? nextLevel)
     {
         var buttons = new List<(string, string, Rgba, Action)>();
         var engine = scene.Engine;
-        if (nextLevel is not null) buttons.Add((NextLevelName, "NEXT LEVEL", Gui.Go, () => engine.Scenes.Load(nextLevel)));
-        buttons.AddRange(EndScreenKit.WaysOut("Win", menu));
+        if (nextLevel is not null) buttons.Add((NextLevelName, "NEXT LEVEL", Gui.Go, SceneFlow.Fade(engine, fade => fade.FadeToScene(nextLevel))));
+        buttons.AddRange(EndScreenKit.WaysOut("Win", engine));
         float width = MathF.Max(640f, buttons.Count * (EndScreenKit.ButtonSize.X + 16f) + 44f);
 
         var (screen, panel) = EndScreenKit.Screen(canvas, WinScreenName, new Rgba(8, 12, 20, 150), UiAnchor.Center, new Vector2(0, -40),

@@ -178,6 +178,8 @@ public sealed record DrivingScreen(
         Gui.Text(panel, "Message", "The tank is empty and the engine has stopped. Watch a short video for free fuel.",
             20, UiAnchor.Top, new Vector2(0, 74), new Vector2(400, 60), bold: false, wrap: true);
 
+        // The trip falls quiet and the bus is held as soon as the panel shows; the free fuel undoes both.
+        panel.AddComponent(new MuteAudio());
         var offer = panel.AddComponent(new HintRewardAd());
         string litres = HintRewardAd.FreeFuelLitres.ToString("0", CultureInfo.InvariantCulture);
         var watch = Gui.Button(panel, FreeFuelButtonName, UiAnchor.Bottom, new Vector2(0, -24), new Vector2(340, 64), Gui.Go,

@@ -10,7 +10,8 @@ namespace Farebox.Platform;
 /// physics steps for the scaled time that passed -> first frames of what those steps started ->
 /// frame updates -> stepped tasks -> delayed calls -> end-of-frame waits -> deferred destroys ->
 /// pending scene load -> new colliders bound -> stored settings and level progress saved if changed
-/// -> sound sources advance.
+/// -> sound sources advance. While a scene is built in stages (<see cref="SceneManager.Loading"/>),
+/// a frame builds one stage (or starts the scene built) and does nothing else.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
@@ -60,6 +61,9 @@ public sealed partial class Engine : IDisposable
 
     public bool CursorVisible { get; set; } = true;
 
+    /// <summary>The player's window choices: fullscreen and the frame limit.</summary>
+    public DisplaySettings Display { get; } = new();
+
     /// <summary>Graphics quality from 0 (fastest) to 5 (finest).</summary>
     public int QualityLevel
     {
@@ -82,6 +86,13 @@ public sealed partial class Engine : IDisposable
 
     public void Frame(float unscaledDelta)
     {
+        // A scene built in stages takes the whole frame: nothing runs, and game time stands still, until it starts.
+        if (Scenes.Loading is not null)
+        {
+            Scenes.ContinueLoading();
+            if (Scenes.Loading is null) Physics.BindPending();
+            return;
+        }
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
         Widgets.Update();

@@ -2,7 +2,10 @@ namespace Farebox.Platform;
 
 /// <summary>
 /// The one build list of scenes and the scene now loaded. A load requested during a frame is
-/// applied at the end of that frame; the last request of a frame wins.
+/// applied at the end of that frame; the last request of a frame wins. A scene of one stage is
+/// built there and then; one of several stages becomes <see cref="Loading"/>: the old scene ends at
+/// once, and each following frame builds one stage instead of running the game, and one more starts
+/// it, so the host draws a loading screen with the progress between them.
 /// </summary>
 public sealed class SceneManager
 {
@@ -19,6 +22,9 @@ public sealed class SceneManager
 
     public IReadOnlyList<SceneDefinition> BuildList => _buildList;
     public Scene? Active { get; private set; }
+
+    /// <summary>The scene being built over several frames, or null when no load is under way.</summary>
+    public SceneLoad? Loading { get; private set; }
 
     /// <summary>Objects kept across scene loads live here, always running.</summary>
     public Scene Survivors { get; }
@@ -54,26 +60,57 @@ public sealed class SceneManager
         if (_pending is null) return;
         var next = _pending;
         _pending = null;
-        LoadNow(next);
+        if (next.Stages.Count == 1) LoadNow(next);
+        else Loading = Begin(next);
     }
 
-    /// <summary>Replaces the active scene at once: the host's first scene, and loads at the end of a frame.</summary>
+    /// <summary>Builds the next stage of the scene under way, or, once all are built, starts it.</summary>
+    internal void ContinueLoading()
+    {
+        if (Loading is not { } load) return;
+        if (!load.IsBuilt)
+        {
+            BuildStage(load);
+            return;
+        }
+        Loading = null;
+        Finish(load);
+    }
+
+    /// <summary>Replaces the active scene at once, every stage in one go: the host's first scene, and scenes of one stage.</summary>
     internal void LoadNow(SceneDefinition definition)
+    {
+        var load = Begin(definition);
+        while (!load.IsBuilt) BuildStage(load);
+        Finish(load);
+    }
+
+    SceneLoad Begin(SceneDefinition definition)
     {
         _engine.Settings.Save();
         _engine.Progress.Save();
         Active?.End();
         var scene = new Scene(_engine, definition.Name, _buildList.IndexOf(definition));
         Active = scene;
+        return new SceneLoad(definition, scene);
+    }
+
+    void BuildStage(SceneLoad load)
+    {
+        var stage = load.Definition.Stages[load.StagesDone++];
         try
         {
-            definition.Build(scene);
+            stage(load.Scene);
         }
         catch (Exception e)
         {
-            _engine.Log.Error($"Building scene '{definition.Name}' failed: {e}");
+            _engine.Log.Error($"Building scene '{load.Name}' failed at stage {load.StagesDone} of {load.Definition.Stages.Count}: {e}");
         }
-        scene.Start();
-        _engine.Log.Info($"Scene '{definition.Name}' loaded with {scene.AllObjects().Count()} objects.");
+    }
+
+    void Finish(SceneLoad load)
+    {
+        load.Scene.Start();
+        _engine.Log.Info($"Scene '{load.Name}' loaded with {load.Scene.AllObjects().Count()} objects.");
     }
 }

@@ -22,6 +22,8 @@ public sealed class TerrainShape : Component
     /// <summary>Row-major heights: index = z * Resolution + x.</summary>
     public float[] Heights { get; }
     public Rgba Color { get; set; } = new(96, 140, 70);
+    /// <summary>Draw distance and mesh detail; the scene's quality settings set them.</summary>
+    public TerrainDetail Detail { get; } = new();
     /// <summary>Bumped whenever heights change, so a renderer rebuilds its mesh.</summary>
     public int Version { get; private set; }
 

@@ -30,7 +30,7 @@ sealed class ControlLayout : IDisposable
         _engine.Frame(1f / 60f);
     }
 
-    /// <summary>The button named <paramref name="name"/>, laid out as when the game shows it (a hidden one is shown for this).</summary>
+    /// <summary>The button named <paramref name="name"/>, laid out as when the game shows it (a hidden one, or one on a canvas switched off, is shown for this).</summary>
     public ShownButton Button(string name)
     {
         var button = Show(name).GetComponent<Button>() ?? throw new ArgumentException($"'{name}' is not a button.", nameof(name));
@@ -45,7 +45,12 @@ sealed class ControlLayout : IDisposable
     {
         var owner = _engine.ActiveScene.Roots.SelectMany(root => root.SelfAndDescendants()).FirstOrDefault(o => o.Name == name)
             ?? throw new ArgumentException($"The scene has no object named '{name}'.", nameof(name));
-        for (var obj = owner; obj is not null; obj = obj.Parent) obj.SetActive(true);
+        for (var obj = owner; obj is not null; obj = obj.Parent)
+        {
+            obj.SetActive(true);
+            // A screen kept on a canvas of its own (the settings) is hidden by switching the canvas off.
+            if (obj.GetComponent<Canvas>() is { Enabled: false } canvas) canvas.Enabled = true;
+        }
         _engine.Widgets.Layout();
         return owner;
     }

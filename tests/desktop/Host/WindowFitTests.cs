@@ -29,7 +29,7 @@ public class WindowFitTests(SmallScreen screen) : IClassFixture<SmallScreen>
         Assert.True(result.ExitCode == ExitCode.Ok, result.All);
         var picture = Picture.Load(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
-        var (kept, _) = WindowPreferences.Parse(File.ReadAllBytes(file));
+        var kept = WindowPreferences.Parse(File.ReadAllBytes(file)).Preferences.Placement;
         Assert.Equal(new WindowSize(keptWidth, keptHeight), kept?.Size);
         Assert.True(kept is { X: >= 0, Y: >= 0 } k && k.X + k.Size.Width <= 1024 && k.Y + k.Size.Height <= 576,
             $"The window is remembered at {kept}, not wholly on the 1024x576 screen.");

@@ -110,7 +110,9 @@ sealed class WindowedGame : IDisposable
     /// <summary>
     /// Waits until the button is drawn, then clicks it at its centre. The button is let go once the
     /// window shows it pressed, as a player holds a button that is slow to react: on a loaded machine
-    /// one frame can outlast a short press, which then comes and goes unseen.
+    /// one frame can outlast a short press, which then comes and goes unseen. The pointer then stays
+    /// until the window no longer shows it pressed: a move to the next control read in the same frame
+    /// as the release would make it a release elsewhere, which clicks nothing.
     /// </summary>
     public void Click(ShownButton button)
     {
@@ -120,6 +122,8 @@ sealed class WindowedGame : IDisposable
         Thread.Sleep(Xdotool.Press);
         WaitUntilShown(button, Reaction, button.Pressed);
         Input.ButtonUp();
+        var clock = Stopwatch.StartNew();
+        while (Shows(button, button.Pressed) && clock.Elapsed < Reaction && !_process.HasExited) Thread.Sleep(Poll);
     }
 
     /// <summary>Ctrl+Q, then the figures of the run from its report.</summary>

@@ -27,7 +27,7 @@ sealed class CrashStage : IDisposable
             PlaySceneSetup.Sounds(scene);
             Pause = PauseMenuBuilder.Build(scene);
             EndScreens = EndScreenKit.Canvas(scene);
-            Manager = PlaySceneSetup.Crashes(scene, EndScreens, Pause);
+            Manager = PlaySceneSetup.Crashes(scene, EndScreens);
             extra?.Invoke(scene, this);
         });
         Ads.FailureRate = 0f;

@@ -26,7 +26,7 @@ sealed class FinishStage : IDisposable
         {
             PlaySceneSetup.StartState(scene);
             Counter = PlaySceneSetup.TripCounter(scene);
-            WinScreen = Farebox.Game.Scenes.WinScreen.Build(scene, stage.EndScreens, stage.Pause, null);
+            WinScreen = Farebox.Game.Scenes.WinScreen.Build(scene, stage.EndScreens, null);
             var finish = scene.Create("Finish");
             finish.Transform.Position = new Vector3(0, 0, -finishAhead);
             finish.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(6, 4, 4), Center = new Vector3(0, 2, 0) });

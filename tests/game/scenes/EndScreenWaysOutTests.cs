@@ -1,5 +1,6 @@
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
+using Farebox.Game.Flow;
 using Farebox.Game.Scenes;
 using Farebox.Game.Scenes.Level1;
 using Farebox.Platform;
@@ -34,7 +35,8 @@ public class EndScreenWaysOutTests
         Assert.True(shown.ActiveInHierarchy, $"the {screen} screen did not show");
         Assert.True(engine.CursorVisible);
         Assert.True(engine.Widgets.TryClick(control, out string reason), $"{control}: {reason}");
-        game.Frames(5);
+        // Out through the fade, which covers the load and then clears.
+        Assert.True(game.Until(() => TempFader.instance(engine) is null, limitSeconds: 5f), "the fade never ended");
 
         Assert.Equal(scene, engine.ActiveScene.Name);
         Assert.NotSame(before, engine.ActiveScene);

@@ -24,15 +24,16 @@ public class WinScreenTests
         SceneObject win = null!;
         using var game = HeadlessHost.Start(scene =>
         {
-            var pause = PauseMenuBuilder.Build(scene);
-            win = WinScreen.Build(scene, EndScreenKit.Canvas(scene), pause, "Level 2");
+            SceneFlow.Install(scene);
+            win = WinScreen.Build(scene, EndScreenKit.Canvas(scene), "Level 2");
         }, new SceneDefinition("Level 2", _ => { }));
         game.Frames();
         win.SetActive(true);
         game.Frames();
 
         Assert.True(game.Engine.Widgets.TryClick(WinScreen.NextLevelName, out string reason), reason);
-        game.Frames();
+        // Through the fade: out, the load, and the pause in black.
+        game.RunFor(1.5f);
 
         Assert.Equal("Level 2", game.Engine.ActiveScene.Name);
     }

@@ -12,7 +12,16 @@ public static class Level1Scene
 {
     public const string Name = "Level 1";
 
-    public static void Build(Scene scene)
+    /// <summary>
+    /// The build in three stages, so the loading screen moves between them: the town, the traffic,
+    /// then the stops and the screens. (Starting the scene, which puts the terrain into the
+    /// physics, takes longer than all three; the engine gives it a frame of its own.)
+    /// </summary>
+    public static IReadOnlyList<Action<Scene>> Stages { get; } = [Town, Traffic, Trip];
+
+    // The bus's spawn point comes first, so the bus built there on the first frame exists before
+    // anything else of the scene looks for it.
+    static void Town(Scene scene)
     {
         var route = Level1Layout.Route;
         float start = Level1Layout.StartDistance;
@@ -26,10 +35,14 @@ public static class Level1Scene
             scenery.Reserve(HiddenBusBuilder.Site, HiddenBusBuilder.Radius);
         });
         HiddenBusBuilder.Build(scene);
+    }
 
-        TrafficBuilder.Build(scene, Level1Layout.Route, count: 14, clearFrom: 80f, seed: 5);
+    static void Traffic(Scene scene) => TrafficBuilder.Build(scene, Level1Layout.Route, count: 14, clearFrom: 80f, seed: 5);
 
+    static void Trip(Scene scene)
+    {
         PlaySceneSetup.Ads(scene);
+        SceneFlow.InstallForLevel(scene);
         PlaySceneSetup.StartState(scene);
         var counter = PlaySceneSetup.TripCounter(scene);
         PlaySceneSetup.Sounds(scene);
@@ -38,10 +51,10 @@ public static class Level1Scene
         var screen = DrivingScreen.Build(scene);
         TripScreen.Build(scene, screen, counter, stops);
         RefuelDialogBuilder.Build(screen, FuelStationBuilder.Build(scene, Level1Layout.FuelStationDistance));
-        var pause = PauseMenuBuilder.Build(scene);
+        PauseMenuBuilder.Build(scene);
         var endScreens = EndScreenKit.Canvas(scene);
-        PlaySceneSetup.Crashes(scene, endScreens, pause);
-        FinishBuilder.Build(scene, WinScreen.Build(scene, endScreens, pause, SceneList.LevelAfter(Name)));
+        PlaySceneSetup.Crashes(scene, endScreens);
+        FinishBuilder.Build(scene, WinScreen.Build(scene, endScreens, SceneList.LevelAfter(Name)));
         scene.Create(SceneConventions.RouteName).AddComponent(new RouteLine { Path = Level1Layout.Route, FinishDistance = Level1Layout.FinishDistance });
     }
 

@@ -1,0 +1,106 @@
+using System.Globalization;
+using Farebox.Platform;
+using Farebox.Platform.Widgets;
+
+namespace Farebox.Game.Flow;
+
+/// <summary>
+/// The settings screen on its own canvas, off until opened: sound, master volume, graphics quality,
+/// fullscreen and the frame limit. Its controls change the engine's settings at once; the host keeps
+/// them between runs. Opened over a pause menu, it closes with that menu.
+/// </summary>
+public sealed class SettingsScreen : Behaviour
+{
+    public Canvas? Screen;
+    /// <summary>While set, the screen closes as soon as this object is hidden (the pause menu it was opened from).</summary>
+    public SceneObject? ShownWith;
+    public Switch? SoundSwitch;
+    public Slider? Volume;
+    public Label? VolumeValue;
+    public Toggle? Fullscreen;
+    public Label? FrameLimitCaption;
+    /// <summary>The quality buttons by the level each sets.</summary>
+    public Dictionary<int, Button> QualityButtons = [];
+    public Rgba Chosen = Rgba.White, NotChosen = Rgba.Grey;
+
+    static readonly FrameLimit[] Limits = Enum.GetValues<FrameLimit>();
+
+    public bool IsOpen => Screen is { Enabled: true };
+
+    protected override void OnFrame()
+    {
+        if (IsOpen && ShownWith is { ActiveInHierarchy: false }) Close();
+    }
+
+    public void Open()
+    {
+        Refresh();
+        if (Screen is not null) Screen.Enabled = true;
+    }
+
+    public void Close()
+    {
+        if (Screen is not null) Screen.Enabled = false;
+    }
+
+    public void ToggleSound() => Engine.Audio.SoundOn = !Engine.Audio.SoundOn;
+
+    public void SetVolume(float volume)
+    {
+        Engine.Audio.MasterVolume = volume;
+        ShowVolume();
+    }
+
+    public void SetFullscreen(bool on) => Engine.Display.Fullscreen = on;
+
+    public void NextFrameLimit()
+    {
+        int next = (Array.IndexOf(Limits, Engine.Display.FrameLimit) + 1) % Limits.Length;
+        Engine.Display.FrameLimit = Limits[next];
+        ShowFrameLimit();
+    }
+
+    /// <summary>Follows a quality button: the terrain of this scene takes the new level at once, and the chosen button lights.</summary>
+    public void QualityChanged()
+    {
+        FindBehaviour<TerrainQualitySettings>()?.UpdateQuality();
+        ShowQuality();
+    }
+
+    /// <summary>The controls as the engine stands, without running their listeners.</summary>
+    public void Refresh()
+    {
+        SoundSwitch?.Show(Engine.Audio.SoundOn);
+        Volume?.SetValueWithoutNotify(Engine.Audio.MasterVolume);
+        Fullscreen?.SetIsOnWithoutNotify(Engine.Display.Fullscreen);
+        ShowVolume();
+        ShowFrameLimit();
+        ShowQuality();
+    }
+
+    void ShowVolume()
+    {
+        if (VolumeValue is not null) VolumeValue.Text = MathF.Round(Engine.Audio.MasterVolume * 100f).ToString(CultureInfo.InvariantCulture) + " %";
+    }
+
+    void ShowFrameLimit()
+    {
+        if (FrameLimitCaption is not null) FrameLimitCaption.Text = Caption(Engine.Display.FrameLimit);
+    }
+
+    void ShowQuality()
+    {
+        foreach (var (level, button) in QualityButtons)
+        {
+            button.NormalColor = level == Engine.QualityLevel ? Chosen : NotChosen;
+            button.HoverColor = button.NormalColor.Lerp(Rgba.White, 0.15f);
+        }
+    }
+
+    public static string Caption(FrameLimit limit) => limit switch
+    {
+        FrameLimit.VSync => "VSYNC",
+        FrameLimit.None => "NO LIMIT",
+        _ => DisplaySettings.FramesPerSecond(limit).ToString(CultureInfo.InvariantCulture) + " FPS",
+    };
+}
