@@ -23,7 +23,15 @@ public sealed class GarageJourneyTests : IDisposable
     void Press(string control)
     {
         Assert.True(Engine.Widgets.TryClick(control, out string reason), $"{control}: {reason}");
+        Settle();
+    }
+
+    // A level comes in build stages over several frames, and its bus on the first frame after them.
+    void Settle()
+    {
         _game.Frames(5);
+        Assert.True(_game.Until(() => Engine.Scenes.Loading is null, limitSeconds: 5), "the scene never finished loading");
+        _game.Frames(2);
     }
 
     string Text(string name) => Engine.Find(name)!.GetComponentInChildren<Farebox.Platform.Widgets.Label>()!.Text;
@@ -46,7 +54,7 @@ public sealed class GarageJourneyTests : IDisposable
         _game.Frames(5);
 
         Engine.Scenes.Load(SceneConventions.GarageScene);
-        _game.Frames(5);
+        Settle();
         Assert.Equal("Coins: 1400.0", Text(GarageScreen.CoinsLabelName));
         Press(GarageScreen.RightButtonName);
         Press(GarageScreen.BuyButtonName);
@@ -75,7 +83,7 @@ public sealed class GarageJourneyTests : IDisposable
         Press(GarageScreen.BackButtonName);
         Assert.Equal(SceneConventions.MainMenuScene, Engine.ActiveScene.Name);
         Engine.Scenes.Load(Level1Scene.Name);
-        _game.Frames(3);
+        Settle();
 
         Assert.Equal(BusType.City.Look.Length, VehicleController.ActivePlayer(Engine)!.Length);
         Assert.Equal(0, Engine.Log.WarningCount + Engine.Log.ErrorCount);
