@@ -35,4 +35,6 @@ public static class SceneConventions
     /// <summary>The levels menu; it stays at <see cref="LevelsMenuBuildIndex"/>, where the pause menu loads it.</summary>
     public const string LevelsMenuScene = "Levels";
     public const int LevelsMenuBuildIndex = 2;
+    /// <summary>The account screens: sign-in, registration, the player's statistics and the scoreboard.</summary>
+    public const string AccountScene = "Account";
 }

@@ -51,6 +51,8 @@ public static class MainMenuScene
         var balance = Gui.Text(purse, "Coin Balance", "$0", 34f, UiAnchor.Right, new Vector2(-20, 0), new Vector2(140, 50), align: TextAlign.Right, bold: true, color: Gui.Gold);
         purse.AddComponent(new coinsLevel { Coinlable = balance });
         CoinsOffer(canvas);
+        Gui.Button(canvas, "Account", UiAnchor.TopRight, new Vector2(-40, 124), new Vector2(240, 56), Gui.Neutral, "ACCOUNT", null, 24f, () => scene.Engine.Scenes.Load(SceneConventions.AccountScene));
+        AccountScene.Greeting(canvas, new Vector2(-40, 190));
 
         var menu = Gui.Panel(canvas, "Menu Panel", UiAnchor.Left, new Vector2(60, 60), new Vector2(360, 300));
         var engine = scene.Engine;

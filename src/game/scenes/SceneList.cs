@@ -11,6 +11,7 @@ public static class SceneList
         new(SceneConventions.MainMenuScene, MainMenuScene.Build),
         new(Level1.Level1Scene.Name, Level1.Level1Scene.Build),
         new(SceneConventions.LevelsMenuScene, LevelsMenuScene.Build),
+        new(SceneConventions.AccountScene, AccountScene.Build),
     ];
 
     /// <summary>The play levels in the order a player drives them; the win screen offers the next one.</summary>

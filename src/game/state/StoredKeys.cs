@@ -42,6 +42,9 @@ public static class StoredKeys
     /// <summary>The user name remembered by the web-form login.</summary>
     public static readonly StoredStringKey WebFormUserName = new("UserName", "");
 
+    /// <summary>The address of a shared server for accounts and the scoreboard; empty for the game's own.</summary>
+    public static readonly StoredStringKey ServerAddress = new("server", "");
+
     /// <summary>Only the exact text "true" counts as signed in.</summary>
     public static bool IsSignedIn(StoredSettings settings) => UserLogged.Read(settings) == "true";
 

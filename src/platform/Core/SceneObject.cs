@@ -82,7 +82,7 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
 
         var scene = Scene;
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null) Parent._children.RemoveFromEnd(this);
         else scene?.RemoveRoot(this);
 
         Parent = parent;
@@ -101,7 +101,7 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null) Parent._children.RemoveFromEnd(this);
         else Scene?.RemoveRoot(this);
         Parent = null;
     }
