@@ -24,6 +24,7 @@ public sealed partial class AuthManager
 
     IEnumerator<Wait> LoadScoreboardData()
     {
+        if (WhileChecking() is { } check) yield return check;
         if (DBreference is null)
         {
             Warn(NotReady);

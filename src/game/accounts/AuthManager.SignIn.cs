@@ -53,6 +53,7 @@ public sealed partial class AuthManager
 
     IEnumerator<Wait> SignIn(string email, string password, bool automatic)
     {
+        if (WhileChecking() is { } check) yield return check;
         if (auth is not { } service)
         {
             Warn(NotReady);
@@ -101,6 +102,7 @@ public sealed partial class AuthManager
             SetText(warningRegisterText, "Password Does Not Match!");
             yield break;
         }
+        if (WhileChecking() is { } check) yield return check;
         if (auth is not { } service)
         {
             Warn(NotReady);

@@ -79,6 +79,12 @@ public sealed partial class AuthManager : Behaviour
         StartTask(LoadScoreboardData());
     }
 
+    /// <summary>
+    /// Lets an operation that needs the handles wait while the start-up check is still out, so that a slow
+    /// start of the server does not cost the first sign-in or scoreboard; the check itself is bounded in time.
+    /// </summary>
+    Wait? WhileChecking() => _check is null ? null : Wait.Until(() => _check is null);
+
     /// <summary>Writes the one warning line of a failed service call.</summary>
     void Warn(ServiceFailure failure) => Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, FailedTaskWarning, failure));
 
