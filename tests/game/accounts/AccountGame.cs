@@ -64,5 +64,10 @@ sealed class AccountGame : IDisposable
 
     public bool Warned(string text) => Engine.Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains(text, StringComparison.Ordinal));
 
-    public void Dispose() => _host.Dispose();
+    /// <summary>Ends the run as the game does, saving what must outlive it.</summary>
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        _host.Dispose();
+    }
 }
