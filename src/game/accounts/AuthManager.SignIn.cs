@@ -11,9 +11,14 @@ public sealed partial class AuthManager
     public void RegisterButton() =>
         StartTask(Register(emailRegisterField?.Text ?? "", passwordRegisterField?.Text ?? "", usernameRegisterField?.Text ?? ""));
 
+    /// <summary>
+    /// Signs in again the player the last run left signed in. A player who signed in by hand in this run
+    /// already is signed in: an automatic sign-in then would only repeat it with the credentials read at
+    /// start (none, on a first run) and fail after the success.
+    /// </summary>
     public void AutoLogin()
     {
-        if (StoredKeys.IsSignedIn(Settings)) StartTask(AutoLogin(Email, pass));
+        if (User is null && StoredKeys.IsSignedIn(Settings)) StartTask(AutoLogin(Email, pass));
     }
 
     public void SignOutButton()

@@ -47,7 +47,7 @@ sealed class AccountGame : IDisposable
     public void Type(string field, string text)
     {
         Engine.Widgets.Find<InputField>(field)!.Text = "";
-        Engine.Widgets.Type(field, text);
+        Assert.True(Engine.Widgets.TryType(field, text, out string reason), $"{field}: {reason}");
     }
 
     public string Text(string name) => Engine.Widgets.Find<Label>(name)?.Text ?? Engine.Widgets.Find<InputField>(name)!.Text;
