@@ -27,7 +27,8 @@ public sealed partial class AuthManager
         if (WhileChecking() is { } check) yield return check;
         if (DBreference is null)
         {
-            Warn(NotReady);
+            // Without a server the start-up load has nothing to read and nothing to report.
+            if (dependencyStatus != (int)DependencyStatus.UnavailableNoServer) Warn(NotReady);
             yield break;
         }
         // Loads may complete out of order; one whose read left before the rows on screen were read would

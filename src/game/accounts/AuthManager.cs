@@ -60,8 +60,10 @@ public sealed partial class AuthManager : Behaviour
             InitializeHostedServices();
             return;
         }
-        Log.Error($"Could not resolve all hosted service dependencies: {check.Result}");
         if (serviceStatusText is not null) serviceStatusText.Text = ServiceUnavailableText;
+        // A run started without a server (headless runs, tests) has chosen so; that is no fault to report.
+        if (check.Result == DependencyStatus.UnavailableNoServer) Log.Info("This run has no server; accounts and the scoreboard are off.");
+        else Log.Error($"Could not resolve all hosted service dependencies: {check.Result}");
     }
 
     void InitializeHostedServices()

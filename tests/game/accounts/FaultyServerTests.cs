@@ -36,4 +36,21 @@ public sealed class FaultyServerTests : IDisposable
         game.Frames(30);
         Assert.Equal(LoginPanelName, game.ShownPanel());
     }
+
+    [Fact]
+    public void A_server_that_cannot_be_reached_fails_the_check_with_its_error_line_and_the_screen_says_so()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var closed = new Uri($"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}/");
+        listener.Stop();
+        using var game = new AccountGame(_data, closed);
+        game.Until(() => game.Auth.dependencyStatus >= 0, "the start-up check");
+        game.Frames(150);
+
+        Assert.Equal((int)Platform.Accounts.DependencyStatus.UnavailableUnreachable, game.Auth.dependencyStatus);
+        Assert.Contains(new LogEntry(LogLevel.Error, "Could not resolve all hosted service dependencies: UnavailableUnreachable"), game.Engine.Log.Entries);
+        Assert.Equal(AuthManager.ServiceUnavailableText, game.Text(Farebox.Game.Scenes.AccountScene.StatusLabelName));
+        Assert.Equal(LoginPanelName, game.ShownPanel());
+    }
 }
