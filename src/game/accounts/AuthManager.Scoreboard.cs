@@ -32,7 +32,7 @@ public sealed partial class AuthManager
             yield break;
         }
         // Loads may complete out of order; one whose read left before the rows on screen were read would
-        // put older figures back, so it is dropped.
+        // put older figures back, so it is dropped, and of two completing together only the later builds rows.
         int ticket = ++_scoreboardLoadsIssued;
         var read = DBreference.Child(Users).OrderByChild(OrderChild).GetValue();
         yield return Wait.For(read);
@@ -45,6 +45,10 @@ public sealed partial class AuthManager
         _scoreboardShown = ticket;
 
         ClearRows();
+        // The old rows leave at the end of this frame; the new ones come in the next, so that each old row
+        // is still the last of every list it leaves (thousands of rows then cost what they cost once).
+        yield return Wait.NextFrame;
+        if (ticket != _scoreboardShown) yield break;
         var players = read.Result!.Children;
         string? own = User?.UserId;
         for (int i = players.Count - 1; i >= 0; i--) AddRow(players[i], players.Count - 1 - i, players[i].Key == own);

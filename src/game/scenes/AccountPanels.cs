@@ -102,6 +102,8 @@ public static class AccountPanels
     /// <summary>One scoreboard row: a striped backing and the four labels that <see cref="ScoreElement.NewScoreElement"/> fills.</summary>
     static ObjectTemplate RowTemplate() => new(RowTemplateName, row =>
     {
+        // Made inactive: the scoreboard's list shows only the rows in view, so the others never go live.
+        row.SetActive(false);
         row.AddComponent(new UiRect());
         var background = row.AddComponent(new Image { CornerRadius = 8f });
         var labels = Columns(row, "", "", "", "", WidgetTheme.Text, 20f);

@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace Farebox.Platform;
 
 /// <summary>
@@ -170,14 +171,32 @@ public sealed class SceneObject
         if (live == IsLive)
         {
             // Children may still differ when this object changed scene or parent without changing its own state.
-            foreach (var child in _children.ToArray()) child.RefreshLiveState();
+            RefreshChildren();
             return;
         }
         IsLive = live;
         if (live) Engine!.Index.AddObject(this); else Engine?.Index.RemoveObject(this);
-        foreach (var component in _components.ToArray())
-            if (!component.IsRemoved) component.SetLive(live);
-        foreach (var child in _children.ToArray()) child.RefreshLiveState();
+        // Callbacks may add or remove components and children, so a copy is walked; a rented one, so that
+        // showing and hiding objects (rows scrolling into view) allocates nothing.
+        int count = _components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(components);
+        for (int i = 0; i < count; i++)
+            if (!components[i].IsRemoved) components[i].SetLive(live);
+        Array.Clear(components, 0, count);
+        ArrayPool<Component>.Shared.Return(components);
+        RefreshChildren();
+    }
+
+    void RefreshChildren()
+    {
+        int count = _children.Count;
+        if (count == 0) return;
+        var children = ArrayPool<SceneObject>.Shared.Rent(count);
+        _children.CopyTo(children);
+        for (int i = 0; i < count; i++) children[i].RefreshLiveState();
+        Array.Clear(children, 0, count);
+        ArrayPool<SceneObject>.Shared.Return(children);
     }
 
     /// <summary>Ends the object and its subtree: callbacks for going away, then removal from the scene.</summary>

@@ -16,8 +16,10 @@ namespace Farebox.Platform.Widgets;
 /// units, 0 at the top.
 ///
 /// With <see cref="ChildrenAreRows"/> the rows are instead the list's own children, one per item and
-/// made by the caller: the list counts them, places the ones in view, and only those are laid out,
-/// drawn and hit, so a list of thousands of children costs what its visible rows cost.
+/// made by the caller: the list counts them and keeps only the ones in view active, placed, laid out,
+/// drawn and hit, so a list of thousands of children costs what its visible rows cost. Rows are best
+/// made inactive: the list activates them as they come into view, and an active row out of view is
+/// deactivated at the next layout after the number of rows changed.
 /// </summary>
 public sealed class ScrollList : Widget
 {
@@ -29,6 +31,8 @@ public sealed class ScrollList : Widget
     }
 
     readonly List<Row> _rows = [];
+    readonly List<SceneObject> _shownChildren = [];
+    int _childrenSeen = -1;
     int _rowCount;
     float _offset;
     bool _dirty, _failureLogged;
@@ -207,7 +211,37 @@ public sealed class ScrollList : Widget
     void PlaceChildRows()
     {
         var children = Owner.Children;
-        for (int i = FirstVisibleRow; i < FirstVisibleRow + VisibleRowCount; i++) Place(children[i], i);
+        int first = FirstVisibleRow, last = FirstVisibleRow + VisibleRowCount - 1;
+        if (children.Count != _childrenSeen)
+        {
+            // Rows came or went: one walk hides whatever is active out of view, the caller's new rows included.
+            _childrenSeen = children.Count;
+            _shownChildren.Clear();
+            for (int i = 0; i < children.Count; i++)
+                if (i < first || i > last) children[i].SetActive(false);
+        }
+        for (int i = _shownChildren.Count - 1; i >= 0; i--)
+        {
+            var row = _shownChildren[i];
+            int at = row.Parent == Owner && !row.IsDestroyed ? IndexOf(children, row, first, last) : -1;
+            if (at >= 0) continue;
+            if (!row.IsDestroyed && row.Parent == Owner) row.SetActive(false);
+            _shownChildren.RemoveAt(i);
+        }
+        for (int i = first; i <= last; i++)
+        {
+            var row = children[i];
+            Place(row, i);
+            row.SetActive(true);
+            if (!_shownChildren.Contains(row)) _shownChildren.Add(row);
+        }
+    }
+
+    static int IndexOf(IReadOnlyList<SceneObject> children, SceneObject row, int first, int last)
+    {
+        for (int i = first; i <= last; i++)
+            if (children[i] == row) return i;
+        return -1;
     }
 
     void Place(SceneObject row, int index)

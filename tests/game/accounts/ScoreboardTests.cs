@@ -71,8 +71,16 @@ public sealed class ScoreboardTests : IDisposable
         game.Until(() => game.ScoreRows.Count() == 500, "the rows");
         game.Frames(2);
 
-        var laidOut = game.Engine.Widgets.DrawList.Count(item => item.Widget.Owner.GetComponent<ScoreElement>() is not null);
-        Assert.InRange(laidOut, 5, 12);
-        Assert.Equal("P499", game.ScoreRows.First().usernameText!.Text);
+        int LaidOut() => game.Engine.Widgets.DrawList.Count(item => item.Widget.Owner.GetComponent<ScoreElement>() is not null);
+        string[] Active() => [.. game.ScoreRows.Where(row => row.Owner.ActiveSelf).Select(row => row.usernameText!.Text)];
+        Assert.InRange(LaidOut(), 5, 12);
+        Assert.Equal("P499", Active()[0]);
+
+        var list = game.Auth.scoreboardContent!.GetComponent<Platform.Widgets.ScrollList>()!;
+        list.ScrollOffset = list.MaxScrollOffset;
+        game.Frames(2);
+        Assert.InRange(LaidOut(), 5, 12);
+        Assert.Equal(LaidOut(), Active().Length);
+        Assert.Equal("P0", Active()[^1]);
     }
 }
