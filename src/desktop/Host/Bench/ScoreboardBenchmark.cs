@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Headers;
-using System.Net.Http.Json;
 using System.Text.Json;
 using Farebox.Game.Accounts;
 using Farebox.Game.Conventions;
@@ -119,10 +118,8 @@ static class ScoreboardBenchmark
     // One player as the game saves one: an account, then the record's four children, the rides as text.
     static async Task SaveAsync(HttpClient http, int player)
     {
-        var signUp = await http.PostAsJsonAsync("api/accounts", new Dictionary<string, string>
-        {
-            ["email"] = $"player{player}@bench.test", ["password"] = "secret1",
-        });
+        using var body = new StringContent($$"""{"email":"player{{player}}@bench.test","password":"secret1"}""", System.Text.Encoding.UTF8, "application/json");
+        var signUp = await http.PostAsync("api/accounts", body);
         signUp.EnsureSuccessStatusCode();
         using var session = JsonDocument.Parse(await signUp.Content.ReadAsStringAsync());
         string token = session.RootElement.GetProperty("token").GetString()!;
