@@ -45,10 +45,10 @@ public static class AccountScene
     /// <summary>The main menu's greeting, and beneath it the line shown only while a player is signed in.</summary>
     public static void Greeting(SceneObject canvas, Vector2 position)
     {
-        var area = Gui.Area(canvas, GreetingName, UiAnchor.TopRight, position, new Vector2(300, 64));
-        var welcome = Gui.Text(area, "Welcome", "", 20f, UiAnchor.Top, Vector2.Zero, new Vector2(300, 30), TextAlign.Right, bold: true);
-        var signedIn = Gui.Text(area, "Signed In", "Signed in · statistics are saved", 16f, UiAnchor.Top, new Vector2(0, 30), new Vector2(300, 26),
-            TextAlign.Right, bold: false, color: Gui.Go.Lerp(Rgba.White, 0.4f));
-        area.AddComponent(new CheckUserSign { Username = welcome, UserPanel = signedIn.Owner });
+        var panel = Gui.Panel(canvas, GreetingName, UiAnchor.TopRight, position, new Vector2(240, 64), cornerRadius: 14f);
+        var welcome = Gui.Text(panel, "Welcome", "", 19f, UiAnchor.Top, new Vector2(0, 6), new Vector2(216, 28), bold: true);
+        var signedIn = Gui.Text(panel, "Signed In", "signed in · rides are saved", 15f, UiAnchor.Top, new Vector2(0, 34), new Vector2(216, 24),
+            bold: false, color: new Rgba(140, 230, 160));
+        panel.AddComponent(new CheckUserSign { Username = welcome, UserPanel = signedIn.Owner });
     }
 }
