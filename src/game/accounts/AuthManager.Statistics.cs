@@ -42,35 +42,15 @@ public sealed partial class AuthManager
     IEnumerator<Wait> UpdateRidesTask()
     {
         var write = Record()?.Child("kills").SetValue(Decimal(StoredKeys.Rides.Read(Settings)));
-        if (write is null)
-        {
-            Warn(User is null ? NoUser : NotReady);
-            yield break;
-        }
-        yield return Wait.For(write);
-        if (write.Failure is { } failure)
-        {
-            Warn(failure);
-            yield break;
-        }
-        StartTask(LoadScoreboardData());
+        for (var steps = Await(write); steps.MoveNext();) yield return steps.Current;
+        if (write is { IsCompleted: true, IsFaulted: false }) StartTask(LoadScoreboardData());
     }
 
     IEnumerator<Wait> LoadUserData()
     {
         var read = Record()?.GetValue();
-        if (read is null)
-        {
-            Warn(User is null ? NoUser : NotReady);
-            yield break;
-        }
-        yield return Wait.For(read);
-        if (read.Failure is { } failure)
-        {
-            Warn(failure);
-            yield break;
-        }
-        var record = read.Result!;
+        for (var steps = Await(read); steps.MoveNext();) yield return steps.Current;
+        if (read?.Result is not { } record) yield break;
         // A record without one of its children shows 0 for it, as a player without a record does.
         SetText(xpField, Shown(record, "xp"));
         SetText(killsField, Shown(record, "kills"));
@@ -82,6 +62,7 @@ public sealed partial class AuthManager
     /// <summary>The signed-in player's record, or null without a player or a database.</summary>
     DatabaseReference? Record() => User is { } user ? DBreference?.Child(Users).Child(user.UserId) : null;
 
+    /// <summary>Waits for one call; a call that could not be made, or that failed, is its one warning line.</summary>
     IEnumerator<Wait> Await(ServiceTask? call)
     {
         if (call is null)
