@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Farebox.Platform;
 
 /// <summary>
@@ -177,42 +175,41 @@ public sealed class SceneObject
         }
         IsLive = live;
         if (live) Engine!.Index.AddObject(this); else Engine?.Index.RemoveObject(this);
-        // Callbacks may add or remove components and children, so a copy is walked; a rented one, so that
-        // showing and hiding objects (rows scrolling into view) allocates nothing.
-        int count = _components.Count;
-        var components = ArrayPool<Component>.Shared.Rent(count);
-        _components.CopyTo(components);
-        for (int i = 0; i < count; i++)
-            if (!components[i].IsRemoved) components[i].SetLive(live);
-        Array.Clear(components, 0, count);
-        ArrayPool<Component>.Shared.Return(components);
+        // Callbacks may add or remove components and children, so a copy is walked.
+        using (var components = new RentedCopy<Component>(_components))
+        {
+            for (int i = 0; i < components.Count; i++)
+                if (!components[i].IsRemoved) components[i].SetLive(live);
+        }
         RefreshChildren();
     }
 
     void RefreshChildren()
     {
-        int count = _children.Count;
-        if (count == 0) return;
-        var children = ArrayPool<SceneObject>.Shared.Rent(count);
-        _children.CopyTo(children);
-        for (int i = 0; i < count; i++) children[i].RefreshLiveState();
-        Array.Clear(children, 0, count);
-        ArrayPool<SceneObject>.Shared.Return(children);
+        using var children = new RentedCopy<SceneObject>(_children);
+        for (int i = 0; i < children.Count; i++) children[i].RefreshLiveState();
     }
 
     /// <summary>Ends the object and its subtree: callbacks for going away, then removal from the scene.</summary>
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        foreach (var child in _children.ToArray()) child.DestroyNow();
+        using (var children = new RentedCopy<SceneObject>(_children))
+        {
+            for (int i = 0; i < children.Count; i++) children[i].DestroyNow();
+        }
         if (IsLive)
         {
             IsLive = false;
             Engine?.Index.RemoveObject(this);
-            foreach (var component in _components.ToArray())
-                if (component.IsLive) component.SetLive(false);
+            using var live = new RentedCopy<Component>(_components);
+            for (int i = 0; i < live.Count; i++)
+                if (live[i].IsLive) live[i].SetLive(false);
         }
-        foreach (var component in _components.ToArray()) component.NotifyDestroyed();
+        using (var components = new RentedCopy<Component>(_components))
+        {
+            for (int i = 0; i < components.Count; i++) components[i].NotifyDestroyed();
+        }
         IsDestroyed = true;
         DetachFromParent();
         Scene = null;

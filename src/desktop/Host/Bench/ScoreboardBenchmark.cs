@@ -81,12 +81,27 @@ static class ScoreboardBenchmark
         }
         output.WriteLine(Line($"Load of {players:N0} players, from the read to every row shown: {loads.Summary(targetMs: 150)}"));
         output.WriteLine(Line($"  of which the frame that builds the rows: {builds.Summary()}"));
+        output.WriteLine(Line($"  the read alone (query, reply and its parse into snapshots): {Reads(game.Engine).Summary()}"));
 
         var list = rows.GetComponent<ScrollList>()!;
         var (idle, idleBytes) = Frames(game, () => { });
         var (scroll, scrollBytes) = Frames(game, () => list.ScrollOffset += 7f);
         output.WriteLine(Line($"An idle frame of the scoreboard screen: {idle.Summary()}, {idleBytes} bytes allocated per frame"));
         output.WriteLine(Line($"A frame scrolling {players:N0} rows by 7 units: {scroll.Summary()}, {scrollBytes} bytes allocated per frame; scrolling adds {scrollBytes - idleBytes} (target 0)"));
+    }
+
+    static Timings Reads(Engine engine)
+    {
+        var reads = new Timings();
+        for (int i = 0; i < Loads; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            var read = engine.Hosted.Database.RootReference.Child(AuthManager.Users).OrderByChild(AuthManager.OrderChild).GetValue();
+            read.Completion.Wait();
+            if (read.Failure is { } failure) throw new InvalidOperationException(failure.ToString());
+            reads.Add(Stopwatch.GetElapsedTime(start));
+        }
+        return reads;
     }
 
     static (Timings Timings, long BytesPerFrame) Frames(HeadlessHost game, Action beforeEach)
