@@ -74,6 +74,25 @@ public sealed class DatabaseApiTests(ServerFixture servers) : IClassFixture<Serv
     }
 
     [Theory, MemberData(nameof(Backends))]
+    public async Task The_scoreboard_alone_can_be_read_without_a_session(string backend)
+    {
+        using var client = servers[backend].Client();
+        var user = await client.SignUpAsync();
+        await client.PutValueAsync(user, $"users/{user.Uid}/kills", "4");
+
+        var scoreboard = await client.GetAsync("api/db/users?orderBy=kills");
+        var others = new[] { $"api/db/users/{user.Uid}", $"api/db/users/{user.Uid}?orderBy=kills", "api/db/accounts?orderBy=kills" };
+
+        Assert.Equal(HttpStatusCode.OK, scoreboard.StatusCode);
+        Assert.Contains(user.Uid, await scoreboard.Content.ReadAsStringAsync());
+        foreach (var url in others)
+        {
+            var refused = await client.GetAsync(url);
+            Assert.Equal((HttpStatusCode.Unauthorized, 41), (refused.StatusCode, await refused.ErrorCodeAsync()));
+        }
+    }
+
+    [Theory, MemberData(nameof(Backends))]
     public async Task Ordering_by_a_child_puts_missing_then_numbers_then_texts_with_ties_by_key(string backend)
     {
         using var client = servers[backend].Client();

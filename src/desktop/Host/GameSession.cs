@@ -16,11 +16,13 @@ public sealed class GameSession : IDisposable
 
     readonly AutoDriver? _autopilot;
     readonly string? _report;
+    readonly LocalServer? _server;
 
-    GameSession(Engine engine, string? dataFolder, LaunchOptions options)
+    GameSession(Engine engine, string? dataFolder, LaunchOptions options, LocalServer? server)
     {
         Engine = engine;
         DataFolder = dataFolder;
+        _server = server;
         _autopilot = options.Autoplay || options.CrashTest ? new AutoDriver(engine.Log, options.CrashTest) : null;
         _report = options.Report;
     }
@@ -36,20 +38,27 @@ public sealed class GameSession : IDisposable
     {
         var log = new DebugLog(output, problems);
         string? folder = OpenDataFolder(options.DataDir ?? Platform.DataFolder.Default(), log);
+        var settings = folder is null ? StoredSettings.InMemory() : StoredSettings.Open(folder, log);
+        var (link, server) = ServerChoice.Choose(options, settings, folder, log);
         var engine = new Engine(new EngineOptions
         {
             Log = log,
-            Settings = folder is null ? StoredSettings.InMemory() : StoredSettings.Open(folder, log),
+            Settings = settings,
             Progress = folder is null ? LevelProgress.InMemory() : LevelProgress.Open(folder, log),
+            Server = link,
         });
         if (options.Bus is { } bus) StoredKeys.SelectedItem(BusCatalogue.ManagerIndex).Write(engine.Settings, bus);
         SceneList.RegisterAll(engine.Scenes);
         engine.StartScene(options.Scene);
-        return new GameSession(engine, folder, options);
+        return new GameSession(engine, folder, options, server);
     }
 
     /// <summary>The autopilot, when on, takes the controls before each frame, and ends the run when done.</summary>
-    public void BeforeFrame() => _autopilot?.Drive(Engine);
+    public void BeforeFrame()
+    {
+        _server?.Report(Log);
+        _autopilot?.Drive(Engine);
+    }
 
     /// <summary>One frame of the game in real time.</summary>
     public void Step(float delta)
@@ -95,5 +104,6 @@ public sealed class GameSession : IDisposable
     {
         Engine.Shutdown();
         Engine.Dispose();
+        _server?.Dispose();
     }
 }

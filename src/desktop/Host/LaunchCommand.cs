@@ -80,6 +80,8 @@ public static class LaunchCommand
             (o, v) => o with { Timing = v }),
         LaunchOptionBinding.Create(new Option<int>("--bus") { HelpName = "N", Description = $"Drive bus N of the garage and keep it selected: {BusChoices()}." },
             (o, v) => o with { Bus = v }, v => v >= 0 && v < BusCatalogue.Count ? null : $"--bus must be one of the garage's buses: {BusChoices()}."),
+        LaunchOptionBinding.Create(new Option<string>("--server") { HelpName = "URL", Description = "Use this shared server for accounts and the scoreboard instead of the game's own (default: the stored setting, else a server inside the game)." },
+            (o, v) => o with { Server = ServerChoice.Parse(v) }, v => ServerChoice.Parse(v) is null ? "--server must be an http or https address." : null),
         LaunchOptionBinding.Create(new Option<string>("--window") { HelpName = "WxH", Description = "Open the window at this size, as in 1024x576, for this run (default: the size it was left at, or one that suits the screen)." },
             (o, v) => o with { Window = WindowSize.Parse(v).Size }, v => WindowSize.Parse(v).Problem is { } problem ? $"--window: {problem}." : null),
     ];

@@ -26,4 +26,6 @@ public sealed record LaunchOptions
     public int? Bus { get; init; }
     /// <summary>The window's size for this run, over the remembered one; null to let the screen and the player decide.</summary>
     public WindowSize? Window { get; init; }
+    /// <summary>A shared server for accounts and the scoreboard, over the stored setting and the game's own.</summary>
+    public Uri? Server { get; init; }
 }

@@ -46,4 +46,7 @@ public static class SceneConventions
 
     /// <summary>The garage, where buses are bought and chosen; bus templates keep still in it.</summary>
     public const string GarageScene = "Garage";
+
+    /// <summary>The account screens: sign-in, registration, the player's statistics and the scoreboard.</summary>
+    public const string AccountScene = "Account";
 }

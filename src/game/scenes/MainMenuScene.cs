@@ -15,7 +15,7 @@ public static class MainMenuScene
 {
     public const string WatchCoinsButtonName = "WatchCoinsBtn";
     public const string VersionLabelName = "Version";
-    public const string PlayName = "Play", PlayLevelName = "Play Level", LevelsName = "Levels", GarageName = "Garage";
+    public const string PlayName = "Play", PlayLevelName = "Play Level", LevelsName = "Levels", GarageName = "Garage", AccountName = "Account";
     public const string WebAccountName = "WebAccountBtn", SettingsName = "Settings", QuitName = "Quit";
 
     public static void Build(Scene scene)
@@ -43,7 +43,7 @@ public static class MainMenuScene
     }
 
     /// <summary>
-    /// The column of ways on: play (the level played last), the levels, the garage, the web-form account, settings and quit.
+    /// The column of ways on: play (the level played last), the levels, the garage, the player's account, the web-form account, settings and quit.
     /// The column grows with its entries, so later screens add a button and nothing moves by hand.
     /// </summary>
     static void Hub(SceneObject canvas, Scene scene)
@@ -61,6 +61,7 @@ public static class MainMenuScene
 
         ButtonClick.On(column.Add(LevelsName, "LEVELS", Gui.Neutral), SceneConventions.LevelsMenuScene);
         ButtonClick.On(column.Add(GarageName, "GARAGE", Gui.Neutral), SceneConventions.GarageScene);
+        ButtonClick.On(column.Add(AccountName, "ACCOUNT", Gui.Neutral), SceneConventions.AccountScene);
         ButtonClick.On(column.Add(WebAccountName, "WEB ACCOUNT", Gui.Neutral), SceneConventions.WebLoginScene);
         column.Add(SettingsName, "SETTINGS", Gui.Neutral).OnClick.AddListener(settings.Open);
         column.Add(QuitName, "QUIT", Gui.Stop).OnClick.AddListener(engine.Quit);
@@ -79,6 +80,7 @@ public static class MainMenuScene
         purse.AddComponent(new coinsLevel { Coinlable = balance });
         CoinsOffer(canvas);
         Hub(canvas, scene);
+        AccountScene.Greeting(canvas, new Vector2(-40, 124));
 
         var hint = Gui.Panel(canvas, "Controls Hint", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(900, 44), new Rgba(16, 20, 30, 190), 22f);
         Gui.Text(hint, "Keys", "W A S D to drive  ·  Space handbrake  ·  C camera  ·  Esc pause  ·  F11 fullscreen",

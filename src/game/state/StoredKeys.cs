@@ -51,6 +51,9 @@ public static class StoredKeys
     /// <summary>An account name the web-form ranking always marks as admin.</summary>
     public static readonly StoredStringKey WebFormAdmin = WebFormSetting("admin");
 
+    /// <summary>The address of a shared server for accounts and the scoreboard; empty for the game's own.</summary>
+    public static readonly StoredStringKey ServerAddress = new("server", "");
+
     /// <summary>Only the exact text "true" counts as signed in.</summary>
     public static bool IsSignedIn(StoredSettings settings) => UserLogged.Read(settings) == "true";
 

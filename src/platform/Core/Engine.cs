@@ -1,3 +1,4 @@
+using Farebox.Platform.Accounts;
 using Farebox.Platform.Widgets;
 
 namespace Farebox.Platform;
@@ -31,6 +32,7 @@ public sealed partial class Engine : IDisposable
         Random = new GameRandom(options.Seed);
         Web = new WebClient(options.WebHandler);
         Server = options.Server;
+        Hosted = new HostedServices(options.Server, options.WebHandler);
         Behaviours = new BehaviourRunner(this);
         Tasks = new TaskRunner(this);
         DelayedCalls = new DelayedCallScheduler(this);
@@ -52,6 +54,8 @@ public sealed partial class Engine : IDisposable
     public WebClient Web { get; }
     /// <summary>The back end of this run, or null without one.</summary>
     public ServerLink? Server { get; }
+    /// <summary>The account service and the database of <see cref="Server"/>; every call fails without one.</summary>
+    public HostedServices Hosted { get; }
     public SceneManager Scenes { get; }
     public BehaviourRunner Behaviours { get; }
     public TaskRunner Tasks { get; }
@@ -196,6 +200,7 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         Web.Dispose();
+        Hosted.Dispose();
         Physics.Dispose();
         Log.Dispose();
     }

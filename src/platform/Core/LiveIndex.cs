@@ -50,7 +50,7 @@ sealed class LiveIndex
 
     public void RemoveComponent(Component c)
     {
-        if (_byType.TryGetValue(c.GetType(), out var list)) list.Remove(c);
+        if (_byType.TryGetValue(c.GetType(), out var list)) list.RemoveFromEnd(c);
     }
 
     public SceneObject? FirstNamed(string name) => First(_byName, name);
@@ -131,6 +131,6 @@ sealed class LiveIndex
 
     static void Unlist(Dictionary<string, List<SceneObject>> index, string key, SceneObject o)
     {
-        if (index.TryGetValue(key, out var list)) list.Remove(o);
+        if (index.TryGetValue(key, out var list)) list.RemoveFromEnd(o);
     }
 }

@@ -82,7 +82,7 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
 
         var scene = Scene;
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null) Parent._children.RemoveFromEnd(this);
         else scene?.RemoveRoot(this);
 
         Parent = parent;
@@ -101,7 +101,7 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null) Parent._children.RemoveFromEnd(this);
         else Scene?.RemoveRoot(this);
         Parent = null;
     }
@@ -170,29 +170,46 @@ public sealed class SceneObject
         if (live == IsLive)
         {
             // Children may still differ when this object changed scene or parent without changing its own state.
-            foreach (var child in _children.ToArray()) child.RefreshLiveState();
+            RefreshChildren();
             return;
         }
         IsLive = live;
         if (live) Engine!.Index.AddObject(this); else Engine?.Index.RemoveObject(this);
-        foreach (var component in _components.ToArray())
-            if (!component.IsRemoved) component.SetLive(live);
-        foreach (var child in _children.ToArray()) child.RefreshLiveState();
+        // Callbacks may add or remove components and children, so a copy is walked.
+        using (var components = new RentedCopy<Component>(_components))
+        {
+            for (int i = 0; i < components.Count; i++)
+                if (!components[i].IsRemoved) components[i].SetLive(live);
+        }
+        RefreshChildren();
+    }
+
+    void RefreshChildren()
+    {
+        using var children = new RentedCopy<SceneObject>(_children);
+        for (int i = 0; i < children.Count; i++) children[i].RefreshLiveState();
     }
 
     /// <summary>Ends the object and its subtree: callbacks for going away, then removal from the scene.</summary>
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        foreach (var child in _children.ToArray()) child.DestroyNow();
+        using (var children = new RentedCopy<SceneObject>(_children))
+        {
+            for (int i = 0; i < children.Count; i++) children[i].DestroyNow();
+        }
         if (IsLive)
         {
             IsLive = false;
             Engine?.Index.RemoveObject(this);
-            foreach (var component in _components.ToArray())
-                if (component.IsLive) component.SetLive(false);
+            using var live = new RentedCopy<Component>(_components);
+            for (int i = 0; i < live.Count; i++)
+                if (live[i].IsLive) live[i].SetLive(false);
         }
-        foreach (var component in _components.ToArray()) component.NotifyDestroyed();
+        using (var components = new RentedCopy<Component>(_components))
+        {
+            for (int i = 0; i < components.Count; i++) components[i].NotifyDestroyed();
+        }
         IsDestroyed = true;
         DetachFromParent();
         Scene = null;

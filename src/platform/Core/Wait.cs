@@ -22,6 +22,9 @@ public abstract class Wait
 
     /// <summary>Resumes once a pending task of a service has completed, failed or been cancelled.</summary>
     public static Wait For(Task task) => new ConditionWait(() => task.IsCompleted);
+
+    /// <summary>Resumes once a call of the account service or the database has its result or its failure.</summary>
+    public static Wait For(Accounts.ServiceTask task) => new ConditionWait(() => task.IsCompleted);
 }
 
 sealed class SecondsWait(float seconds) : Wait

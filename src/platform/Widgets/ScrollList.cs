@@ -14,6 +14,12 @@ namespace Farebox.Platform.Widgets;
 /// a button in a row, which is then not clicked) scrolls it and flings it on release; the bar at the
 /// right edge can be dragged too. Rows are clipped to the list's rectangle. Offsets are in canvas
 /// units, 0 at the top.
+///
+/// With <see cref="ChildrenAreRows"/> the rows are instead the list's own children, one per item and
+/// made by the caller: the list counts them and keeps only the ones in view active, placed, laid out,
+/// drawn and hit, so a list of thousands of children costs what its visible rows cost. Rows are best
+/// made inactive: the list activates them as they come into view, and an active row out of view is
+/// deactivated at the next layout after the number of rows changed.
 /// </summary>
 public sealed class ScrollList : Widget
 {
@@ -25,9 +31,14 @@ public sealed class ScrollList : Widget
     }
 
     readonly List<Row> _rows = [];
+    readonly List<SceneObject> _shownChildren = [];
+    int _childrenSeen = -1;
     int _rowCount;
     float _offset;
     bool _dirty, _failureLogged;
+
+    /// <summary>The rows are the children of the list's object, in order; <see cref="RowCount"/> follows their number.</summary>
+    public bool ChildrenAreRows { get; set; }
 
     public int RowCount
     {
@@ -137,6 +148,7 @@ public sealed class ScrollList : Widget
     /// <summary>Works out which rows are in view, builds, recycles, places and binds them (layout pass, before the rows are laid out).</summary>
     internal void LayoutRows(float pixelScale)
     {
+        if (ChildrenAreRows) _rowCount = Owner.Children.Count;
         ViewportHeight = pixelScale > 0 ? ScreenRect.Height / pixelScale : 0f;
         _offset = Math.Clamp(_offset, 0f, MaxScrollOffset);
 
@@ -149,6 +161,11 @@ public sealed class ScrollList : Widget
         }
         FirstVisibleRow = first;
         VisibleRowCount = Math.Max(0, last - first + 1);
+        if (ChildrenAreRows)
+        {
+            PlaceChildRows();
+            return;
+        }
 
         // One spare row past the edge keeps the number of rows constant while scrolling, so rows are
         // rebound as they come into view but never created, hidden or shown again.
@@ -181,12 +198,7 @@ public sealed class ScrollList : Widget
                 row.Object.SetActive(false);
                 continue;
             }
-            var rect = row.Object.GetComponent<UiRect>() ?? row.Object.AddComponent(new UiRect());
-            rect.AnchorMin = System.Numerics.Vector2.Zero;
-            rect.AnchorMax = System.Numerics.Vector2.UnitX;
-            rect.Pivot = System.Numerics.Vector2.Zero;
-            rect.AnchoredPosition = new(Padding, Padding + row.Index * Stride - _offset);
-            rect.SizeDelta = new(-(2 * Padding + BarReserve), MathF.Max(1f, RowHeight));
+            Place(row.Object, row.Index);
             row.Object.SetActive(true);
             if (row.NeedsBind)
             {
@@ -194,6 +206,52 @@ public sealed class ScrollList : Widget
                 Bind(row);
             }
         }
+    }
+
+    void PlaceChildRows()
+    {
+        var children = Owner.Children;
+        int first = FirstVisibleRow, last = FirstVisibleRow + VisibleRowCount - 1;
+        if (children.Count != _childrenSeen)
+        {
+            // Rows came or went: one walk hides whatever is active out of view, the caller's new rows included.
+            _childrenSeen = children.Count;
+            _shownChildren.Clear();
+            for (int i = 0; i < children.Count; i++)
+                if (i < first || i > last) children[i].SetActive(false);
+        }
+        for (int i = _shownChildren.Count - 1; i >= 0; i--)
+        {
+            var row = _shownChildren[i];
+            int at = row.Parent == Owner && !row.IsDestroyed ? IndexOf(children, row, first, last) : -1;
+            if (at >= 0) continue;
+            if (!row.IsDestroyed && row.Parent == Owner) row.SetActive(false);
+            _shownChildren.RemoveAt(i);
+        }
+        for (int i = first; i <= last; i++)
+        {
+            var row = children[i];
+            Place(row, i);
+            row.SetActive(true);
+            if (!_shownChildren.Contains(row)) _shownChildren.Add(row);
+        }
+    }
+
+    static int IndexOf(IReadOnlyList<SceneObject> children, SceneObject row, int first, int last)
+    {
+        for (int i = first; i <= last; i++)
+            if (children[i] == row) return i;
+        return -1;
+    }
+
+    void Place(SceneObject row, int index)
+    {
+        var rect = row.GetComponent<UiRect>() ?? row.AddComponent(new UiRect());
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.UnitX;
+        rect.Pivot = System.Numerics.Vector2.Zero;
+        rect.AnchoredPosition = new(Padding, Padding + index * Stride - _offset);
+        rect.SizeDelta = new(-(2 * Padding + BarReserve), MathF.Max(1f, RowHeight));
     }
 
     bool Holds(int index)

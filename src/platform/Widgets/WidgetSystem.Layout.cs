@@ -65,7 +65,13 @@ public sealed partial class WidgetSystem
         }
 
         var children = obj.Children;
-        for (int i = 0; i < children.Count; i++)
+        int from = 0, to = children.Count;
+        if (list is { ChildrenAreRows: true })
+        {
+            from = list.FirstVisibleRow;
+            to = Math.Min(children.Count, from + list.VisibleRowCount);
+        }
+        for (int i = from; i < to; i++)
         {
             var child = children[i];
             if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<Canvas>() is not null) continue;

@@ -19,7 +19,7 @@ public static class DatabaseApi
     public static async Task<Results<StreamedJson, JsonHttpResult<ApiError>>> ReadAsync(
         string? path, string? orderBy, HttpRequest request, AccountStore accounts, TreeStore tree)
     {
-        if (await BearerToken.SignedInAsync(request, accounts) is null)
+        if (!TreeAccess.IsPublicRead(path, orderBy) && await BearerToken.SignedInAsync(request, accounts) is null)
         {
             return ApiError.NotSignedIn();
         }

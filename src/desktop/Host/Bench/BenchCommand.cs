@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Farebox.Desktop.Host.Bench;
 
-/// <summary>"bench engine" (headless engine core) and "bench render" (the window's 3D pass).</summary>
+/// <summary>"bench engine" (headless engine core), "bench play", "bench render" (the window's 3D pass) and "bench scoreboard".</summary>
 static class BenchCommand
 {
     public static Command Build(TextWriter output)
@@ -29,6 +29,12 @@ static class BenchCommand
         var render = new Command("render", "In a window, without frame cap: frame time of a field of lit boxes, or of a scene.") { scene, boxes, msaa, autoplay, quality };
         render.SetAction(r => RenderBenchmark.Run(output, new RenderBenchmark.Setup(r.GetValue(scene), r.GetValue(boxes), r.GetValue(msaa), r.GetValue(autoplay), r.GetValue(quality))));
         bench.Subcommands.Add(render);
+
+        var players = new Option<int>("--players") { HelpName = "N", Description = "Players on the scoreboard.", DefaultValueFactory = _ => 10_000 };
+        players.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--players must be at least 1."); });
+        var scoreboard = new Command("scoreboard", "Headless, with the game's own server: the load and build of the scoreboard of many players, and scrolling it.") { players };
+        scoreboard.SetAction(r => ScoreboardBenchmark.Run(output, r.GetValue(players)));
+        bench.Subcommands.Add(scoreboard);
         return bench;
     }
 }

@@ -1,0 +1,120 @@
+using System.Net;
+using System.Text.Json;
+
+namespace Farebox.Platform.Accounts;
+
+/// <summary>
+/// The JSON conversation with the server behind the account service and the database. Every call ends
+/// as an outcome, never as an exception: a refused or broken connection, a time-out, a reply over
+/// <see cref="MaxReplyBytes"/>, an error status and a reply that is not the JSON expected all become a
+/// <see cref="ServiceFailure"/>, with the server's numeric code when its error body carried one.
+/// </summary>
+internal sealed class ServiceConnection(Uri baseAddress, HttpMessageHandler? handler) : IDisposable
+{
+    /// <summary>Room for the scoreboard of about 35,000 players at the game's record size.</summary>
+    public const int MaxReplyBytes = 4 * 1024 * 1024;
+
+    readonly HttpClient _http = CreateClient(handler);
+
+    /// <summary>What a call without a value (a write, a sign-out) hands back from its reader on success.</summary>
+    public static readonly object Nothing = new();
+
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(15);
+
+    volatile string? _token;
+
+    /// <summary>The session token of the signed-in account, sent with every call while set; replies set it off the frame loop.</summary>
+    public string? Token
+    {
+        get => _token;
+        set => _token = value;
+    }
+
+    static HttpClient CreateClient(HttpMessageHandler? handler)
+    {
+        var http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        http.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
+        http.MaxResponseContentBufferSize = MaxReplyBytes;
+        return http;
+    }
+
+    /// <summary>
+    /// Sends one call; <paramref name="read"/> turns the reply's JSON (null for an empty reply) into the
+    /// task's value, and returns null when the reply is not what the call expects.
+    /// </summary>
+    public async Task<ServiceOutcome> SendAsync(HttpMethod method, string path, byte[]? jsonBody, Func<JsonElement?, object?> read,
+        bool sendToken = true)
+    {
+        using var cancel = new CancellationTokenSource(Timeout);
+        try
+        {
+            using var request = new HttpRequestMessage(method, new Uri(baseAddress, path));
+            if (sendToken && Token is { } token) request.Headers.Authorization = new("Bearer", token);
+            if (jsonBody is not null)
+            {
+                request.Content = new ByteArrayContent(jsonBody);
+                request.Content.Headers.ContentType = new("application/json");
+            }
+            using var reply = await _http.SendAsync(request, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
+            byte[] body = await reply.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false);
+            return Interpret(reply.StatusCode, body, read);
+        }
+        catch (OperationCanceledException)
+        {
+            return Failed($"The server did not answer within {Timeout.TotalSeconds:0.#} s.");
+        }
+        catch (HttpRequestException e)
+        {
+            return Failed($"Cannot reach the server at {baseAddress}: {e.Message}");
+        }
+        catch (Exception e)
+        {
+            // Whatever else a broken connection throws, the game must see a failed call, not a faulted task.
+            return Failed($"The call to the server failed: {e.Message}");
+        }
+    }
+
+    static ServiceOutcome Interpret(HttpStatusCode status, byte[] body, Func<JsonElement?, object?> read)
+    {
+        JsonDocument? document;
+        try
+        {
+            document = body.Length == 0 ? null : JsonDocument.Parse(body);
+        }
+        catch (JsonException e)
+        {
+            return Failed($"The server's reply (HTTP {(int)status}) is not valid JSON: {e.Message}", status);
+        }
+        using (document)
+        {
+            var json = document?.RootElement;
+            if ((int)status is < 200 or > 299) return new ServiceOutcome(null, ErrorOf(status, json), (int)status);
+            object? value;
+            try
+            {
+                value = read(json);
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
+            {
+                value = null;
+            }
+            return value is null ? Failed("The server's reply is not what was asked for.", status) : new ServiceOutcome(value, null, (int)status);
+        }
+    }
+
+    static ServiceFailure ErrorOf(HttpStatusCode status, JsonElement? json)
+    {
+        if (json is { ValueKind: JsonValueKind.Object } error
+            && error.TryGetProperty("code", out var code) && code.TryGetInt32(out int number))
+        {
+            string message = error.TryGetProperty("message", out var text) && text.ValueKind == JsonValueKind.String
+                ? text.GetString()! : $"HTTP {(int)status}";
+            return new ServiceFailure(message, number);
+        }
+        return new ServiceFailure($"The server answered HTTP {(int)status}.");
+    }
+
+    static ServiceOutcome Failed(string description, HttpStatusCode status = 0) => new(null, new ServiceFailure(description), (int)status);
+
+    public void Dispose() => _http.Dispose();
+}
