@@ -67,7 +67,8 @@ public sealed class AccountJourneyTests : IDisposable
 
     static void WinTheTrip(AccountGame game)
     {
-        Assert.Equal(Level1Scene.Name, game.Engine.ActiveScene.Name);
+        // PLAY fades out first, and the level comes in build stages.
+        game.Until(() => game.Engine.ActiveScene.Name == Level1Scene.Name && game.Engine.Scenes.Loading is null, "Level 1 loaded");
         game.Frames(5);
         TripShortcuts.TowToTheFinish(game.Host);
         game.Until(() => game.Engine.FindBehaviour<Finish>()?.Won == true, "the win in the finish");
