@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Farebox.Platform.Widgets;
+
+// Menus without a mouse: a focus that Tab, the arrows and the d-pad move over the controls of the
+// top screen, Enter or the pad's A to press, Escape or the pad's B to go back.
+public sealed partial class WidgetSystem
+{
+    readonly List<Widget> _candidates = [];
+
+    /// <summary>
+    /// The control the keyboard and the gamepad point at (drawn with a ring), or null. Tab or a
+    /// direction sets it; a pointer press clears it, unless it was on an input field.
+    /// </summary>
+    public Widget? FocusedControl { get; private set; }
+
+    /// <summary>
+    /// Presses a control as Enter on it does: a button runs its listeners, a toggle flips, a field
+    /// takes the keyboard. Only a live, shown, interactable control is pressed; returns whether it was.
+    /// </summary>
+    public bool Press(Widget control)
+    {
+        if (!control.TakesFocus || !IsUsable(control) || control.Rect.EffectiveAlpha <= MinHitAlpha) return false;
+        if (control is InputField field) Focus(field);
+        else Activate(control);
+        return true;
+    }
+
+    /// <summary>The live, shown controls that navigation moves among now, in paint order: those of the top screen.</summary>
+    public IReadOnlyList<Widget> NavigableControls()
+    {
+        CollectCandidates();
+        return _candidates;
+    }
+
+    void SetFocusedControl(Widget? control)
+    {
+        FocusedControl = control;
+        Focus(control as InputField);
+    }
+
+    void RouteNavigation(bool fieldHadKeyboard)
+    {
+        var input = _engine.Input;
+        CollectCandidates();
+        if (FocusedControl is { } current && !_candidates.Contains(current)) FocusedControl = null;
+
+        bool shift = input.IsKeyDown("leftshift") || input.IsKeyDown("rightshift");
+        int step = input.WasKeyPressed("tab") ? (shift ? -1 : 1) : 0;
+        var direction = Direction(input, fieldHadKeyboard);
+        bool press = (!fieldHadKeyboard && input.WasKeyPressed("enter")) || input.WasPadButtonPressed(PadButton.A);
+        bool back = input.WasKeyPressed("escape") || input.WasPadButtonPressed(PadButton.B);
+
+        if (back && ScopeOf(_candidates.Count > 0 ? _candidates[0] : null)?.Back is { } way) { Press(way); return; }
+        if (_candidates.Count == 0 || (step == 0 && direction == Vector2.Zero && !press)) return;
+
+        if (FocusedControl is not { } focused)
+        {
+            // The first key only shows where the focus is, so nothing is pressed unseen.
+            SetFocusedControl(step < 0 ? _candidates[^1] : _candidates[0]);
+            return;
+        }
+        if (press) Press(focused);
+        else if (step != 0) SetFocusedControl(_candidates[((_candidates.IndexOf(focused) + step) % _candidates.Count + _candidates.Count) % _candidates.Count]);
+        else if (direction.Y != 0 || !focused.Step((int)direction.X)) SetFocusedControl(Nearest(focused, direction) ?? focused);
+    }
+
+    /// <summary>This frame's arrow or d-pad press as a screen direction (+Y down); left and right stay with a field that has the keyboard.</summary>
+    static Vector2 Direction(InputState input, bool fieldHasKeyboard)
+    {
+        if (input.WasKeyPressed("up") || input.WasPadButtonPressed(PadButton.DpadUp)) return -Vector2.UnitY;
+        if (input.WasKeyPressed("down") || input.WasPadButtonPressed(PadButton.DpadDown)) return Vector2.UnitY;
+        if ((!fieldHasKeyboard && input.WasKeyPressed("left")) || input.WasPadButtonPressed(PadButton.DpadLeft)) return -Vector2.UnitX;
+        if ((!fieldHasKeyboard && input.WasKeyPressed("right")) || input.WasPadButtonPressed(PadButton.DpadRight)) return Vector2.UnitX;
+        return Vector2.Zero;
+    }
+
+    /// <summary>The control whose centre lies most nearly in <paramref name="direction"/>: distance along it, with sideways offset counting double.</summary>
+    Widget? Nearest(Widget from, Vector2 direction)
+    {
+        var origin = from.ScreenRect.Center;
+        Widget? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var candidate in _candidates)
+        {
+            var offset = candidate.ScreenRect.Center - origin;
+            float along = Vector2.Dot(offset, direction);
+            if (candidate == from || along < 1f) continue;
+            float across = MathF.Abs(Vector2.Dot(offset, new Vector2(-direction.Y, direction.X)));
+            float score = along + 2f * across;
+            if (score < bestScore) (best, bestScore) = (candidate, score);
+        }
+        return best;
+    }
+
+    /// <summary>The controls of the top screen: the screen of the topmost control that any navigable screen holds.</summary>
+    void CollectCandidates()
+    {
+        _candidates.Clear();
+        SceneObject? top = null;
+        for (int i = _drawList.Count - 1; i >= 0 && top is null; i--)
+            if (IsCandidate(_drawList[i])) top = ScreenOf(_drawList[i].Widget);
+        if (top is null) return;
+        for (int i = 0; i < _drawList.Count; i++)
+            if (IsCandidate(_drawList[i]) && ScreenOf(_drawList[i].Widget) == top) _candidates.Add(_drawList[i].Widget);
+    }
+
+    bool IsCandidate(WidgetDrawItem item)
+    {
+        var widget = item.Widget;
+        if (item.Pass != WidgetDrawPass.Body || !widget.TakesFocus || !IsUsable(widget) || widget.Rect.EffectiveAlpha <= MinHitAlpha) return false;
+        return !widget.ScreenRect.Intersect(item.Clip).Intersect(new ScreenRect(0, 0, _screen.X, _screen.Y)).IsEmpty;
+    }
+
+    /// <summary>The object that makes a control's screen: its nearest shown focus scope, else its canvas when navigable; null when neither.</summary>
+    static SceneObject? ScreenOf(Widget control)
+    {
+        for (var obj = control.Owner; obj is not null; obj = obj.Parent)
+        {
+            if (obj.GetComponent<FocusScope>() is { Enabled: true }) return obj;
+            if (obj.GetComponent<Canvas>() is { } canvas) return canvas.Navigable ? obj : null;
+        }
+        return null;
+    }
+
+    static FocusScope? ScopeOf(Widget? control) =>
+        control is null ? null : ScreenOf(control)?.GetComponent<FocusScope>() is { Enabled: true } scope ? scope : null;
+}
