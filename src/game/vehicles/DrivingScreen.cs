@@ -45,7 +45,9 @@ public sealed record DrivingScreen(
     public static DrivingScreen Build(Scene scene)
     {
         var root = scene.Create(SceneConventions.DrivingCanvasName);
-        root.AddComponent(new Canvas { DrawOrder = 10 });
+        // The arrows steer here, so the screen's buttons have keys of their own (DrivingShortcuts)
+        // and only its dialogs are gone through with the focus.
+        root.AddComponent(new Canvas { DrawOrder = 10, Navigable = false });
         var dashboard = root.AddComponent(new VehicleDashboard());
 
         var controls = EngineButtons(root);
@@ -58,6 +60,10 @@ public sealed record DrivingScreen(
         var actions = Gui.Area(root, "Actions", UiAnchor.Right, new Vector2(-Margin, -40), new Vector2(300, 200));
         var outOfFuel = OutOfFuel(root, dashboard);
         dashboard.LoadADforreFuel = outOfFuel;
+        root.AddComponent(new DrivingShortcuts
+        {
+            StartButton = controls.StartBtn, StopButton = controls.StopButton, HornButton = root.FindChild(HornButtonName), ActionArea = actions,
+        });
         return new DrivingScreen(root, dashboard, controls, traffic, info, actions, outOfFuel);
     }
 
@@ -178,6 +184,7 @@ public sealed record DrivingScreen(
         Gui.Text(panel, "Message", "The tank is empty and the engine has stopped. Watch a short video for free fuel.",
             20, UiAnchor.Top, new Vector2(0, 74), new Vector2(400, 60), bold: false, wrap: true);
 
+        panel.AddComponent(new FocusScope());
         var offer = panel.AddComponent(new HintRewardAd());
         string litres = HintRewardAd.FreeFuelLitres.ToString("0", CultureInfo.InvariantCulture);
         var watch = Gui.Button(panel, FreeFuelButtonName, UiAnchor.Bottom, new Vector2(0, -24), new Vector2(340, 64), Gui.Go,
