@@ -150,13 +150,13 @@ public sealed record DrivingScreen(
         var fill = track.AddChild("Fuel Level");
         fill.AddComponent(new UiRect());
         var fuel = fill.AddComponent(new Image { Color = Gui.Go, CornerRadius = 8f });
-        Gui.Text(cluster, "Keys", "W/S drive · A/D steer · Space brake · C view", 12, UiAnchor.BottomLeft, new Vector2(160, -14), new Vector2(170, 40), TextAlign.Left, bold: false, color: WidgetTheme.TextDim)
-            .Wrap = true;
+        var keys = Gui.Text(cluster, "Keys", KeyHints.Dashboard(InputDevice.Keyboard), 12, UiAnchor.BottomLeft, new Vector2(160, -14), new Vector2(170, 40), TextAlign.Left, bold: false, color: WidgetTheme.TextDim);
+        keys.Wrap = true;
 
         root.AddComponent(new DashboardGauges
         {
             Dashboard = dashboard, SpeedText = speed, GearText = gear, Needle = needleRect, NeedleLength = 50f,
-            FuelFill = fuel, FuelText = litres,
+            FuelFill = fuel, FuelText = litres, KeysText = keys,
         });
     }
 
