@@ -1,11 +1,9 @@
 using System.Numerics;
-using Farebox.Game.Content;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
 using Farebox.Game.Scenes.Level1;
 using Farebox.Game.State;
-using Farebox.Game.World;
 using Farebox.Platform;
 using Farebox.Platform.Ads;
 using Farebox.Platform.Vehicles;
@@ -116,10 +114,7 @@ public sealed class KeyboardJourneyTests : IDisposable
     {
         StoredKeys.Coins.Write(Engine.Settings, 1000f);
         Bus.FuelLevel = 12.5f;
-        var lane = Level1Layout.Route.Offset(RoadNetwork.DrivingLaneOffset);
-        float at = Level1Layout.FuelStationDistance;
-        Bus.Transform.Position = lane.PointAt(at);
-        Bus.Transform.Rotation = Transform.Yaw(Shapes.YawOf(lane.DirectionAt(at)));
+        TripShortcuts.TowTo(_game, Level1Layout.FuelStationDistance);
         Assert.True(_game.Until(() => Shown(RefuelDialogBuilder.RefuelNowButtonName), limitSeconds: 2f));
 
         Key("enter");
