@@ -10,4 +10,7 @@ public sealed class FocusScope : Component
 {
     /// <summary>The control that goes back (closes the dialog, returns to the previous menu); null when the screen has none.</summary>
     public Widget? Back { get; set; }
+
+    /// <summary>False where Escape already means something on this screen (the pause key's own toggle): then only B goes back.</summary>
+    public bool BackOnEscape { get; set; } = true;
 }

@@ -49,9 +49,10 @@ public sealed partial class WidgetSystem
         int step = input.WasKeyPressed("tab") ? (shift ? -1 : 1) : 0;
         var direction = Direction(input, fieldHadKeyboard);
         bool press = (!fieldHadKeyboard && input.WasKeyPressed("enter")) || input.WasPadButtonPressed(PadButton.A);
-        bool back = input.WasKeyPressed("escape") || input.WasPadButtonPressed(PadButton.B);
+        var scope = ScopeOf(_candidates.Count > 0 ? _candidates[0] : null);
+        bool back = (scope is { BackOnEscape: true } && input.WasKeyPressed("escape")) || input.WasPadButtonPressed(PadButton.B);
 
-        if (back && ScopeOf(_candidates.Count > 0 ? _candidates[0] : null)?.Back is { } way) { Press(way); return; }
+        if (back && scope?.Back is { } way) { Press(way); return; }
         if (_candidates.Count == 0 || (step == 0 && direction == Vector2.Zero && !press)) return;
 
         if (FocusedControl is not { } focused)

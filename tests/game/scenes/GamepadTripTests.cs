@@ -38,4 +38,36 @@ public class GamepadTripTests
         Assert.Equal(0, engine.Log.ErrorCount);
         Assert.Equal(0, engine.Log.WarningCount);
     }
+
+    [Fact]
+    public void Start_pauses_b_resumes_the_d_pad_and_a_work_the_pause_menu_and_escape_toggles_it_as_before()
+    {
+        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 11 });
+        var engine = game.Engine;
+        var menu = engine.FindBehaviour<pause_menu>()!;
+        engine.Input.SetPadConnected(true);
+        void Pad(string button) { engine.Input.TapPadButton(button); game.Frames(3); }
+        void Key(string key) { engine.Input.Tap(key); game.Frames(3); }
+
+        Pad(PadButton.Start);
+        Assert.True(menu.paused);
+        Pad(PadButton.B);
+        Assert.False(menu.paused);
+        Assert.Equal(1f, engine.Time.Scale);
+
+        Key("escape");
+        Assert.True(menu.paused);
+        Key("escape");
+        Assert.False(menu.paused);
+
+        Pad(PadButton.Start);
+        Pad(PadButton.DpadDown);
+        Pad(PadButton.DpadDown);
+        Assert.Equal("Restart", engine.Widgets.FocusedControl?.Owner.Name);
+        Pad(PadButton.A);
+        game.Frames(5);
+        Assert.False(engine.FindBehaviour<pause_menu>()!.paused);
+        Assert.Equal(1f, engine.Time.Scale);
+        Assert.Equal(0, engine.Log.WarningCount);
+    }
 }

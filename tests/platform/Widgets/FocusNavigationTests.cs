@@ -148,6 +148,14 @@ public class FocusNavigationTests
         Assert.Equal(["Cancel", "Cancel"], menu.Clicks);
         menu.Key("escape");
         Assert.Equal(2, menu.Clicks.Count);
+
+        // A screen whose Escape means something else goes back on B only.
+        menu.Dialog.SetActive(true);
+        menu.Game.Engine.Find("Dialog Canvas")!.GetComponent<FocusScope>()!.BackOnEscape = false;
+        menu.Key("escape");
+        Assert.Equal(2, menu.Clicks.Count);
+        menu.Pad(PadButton.B);
+        Assert.Equal(3, menu.Clicks.Count);
     }
 
     [Fact]
