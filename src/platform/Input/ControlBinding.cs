@@ -2,12 +2,10 @@ namespace Farebox.Platform;
 
 /// <summary>
 /// The keys and gamepad buttons that work one control (the horn, the handbrake, ...): any of them
-/// held holds it. A table of these is what a player's rebinding would change.
+/// works it. A table of these is what a player's rebinding would change.
 /// </summary>
 public sealed record ControlBinding(IReadOnlyList<string> Keys, IReadOnlyList<string> PadButtons)
 {
-    public bool IsDown(InputState input) => Keys.Any(input.IsKeyDown) || PadButtons.Any(input.IsPadButtonDown);
-
     public bool WasPressed(InputState input) => Keys.Any(input.WasKeyPressed) || PadButtons.Any(input.WasPadButtonPressed);
 
     /// <summary>The first key or pad button as the player reads it on the keyboard or the pad ("Space", "Y"), for hints.</summary>
