@@ -11,8 +11,8 @@ namespace Farebox.Game.Scenes.Level1;
 
 /// <summary>
 /// One line that tells a newcomer the next step and the keys for it (or the pad buttons, when the
-/// pad was used last): start the engine, drive to the stop, collect the passengers, drive on. It also shows the depart button while the bus is held
-/// at a stop, never while a crash holds it.
+/// pad was used last): start the engine, drive to the stop, collect the passengers, drive on. It
+/// also shows the depart button while the bus is held at a stop, never while a crash holds it.
 /// </summary>
 sealed class DrivingHints : Behaviour
 {
