@@ -2,11 +2,15 @@ using System.Numerics;
 
 namespace Farebox.Platform.Widgets;
 
-// Menus without a mouse: a focus that Tab, the arrows and the d-pad move over the controls of the
-// top screen, Enter or the pad's A to press, Escape or the pad's B to go back.
+// Menus without a mouse: a focus that Tab, the arrows, the d-pad and the left stick move over the
+// controls of the top screen, Enter or the pad's A to press, Escape or the pad's B to go back.
 public sealed partial class WidgetSystem
 {
+    /// <summary>The left stick steps the focus once each time it is pushed past this, and again only after it came back under <see cref="StickRest"/>.</summary>
+    public const float StickPush = 0.6f, StickRest = 0.3f;
+
     readonly List<Widget> _candidates = [];
+    bool _stickPushed;
 
     /// <summary>
     /// The control the keyboard and the gamepad point at (drawn with a ring), or null. Tab or a
@@ -48,6 +52,7 @@ public sealed partial class WidgetSystem
         bool shift = input.IsKeyDown("leftshift") || input.IsKeyDown("rightshift");
         int step = input.WasKeyPressed("tab") ? (shift ? -1 : 1) : 0;
         var direction = Direction(input, fieldHadKeyboard);
+        if (direction == Vector2.Zero) direction = StickStep(input);
         bool press = (!fieldHadKeyboard && input.WasKeyPressed("enter")) || input.WasPadButtonPressed(PadButton.A);
         var scope = ScopeOf(_candidates.Count > 0 ? _candidates[0] : null);
         bool back = (scope is { BackOnEscape: true } && input.WasKeyPressed("escape")) || input.WasPadButtonPressed(PadButton.B);
@@ -74,6 +79,17 @@ public sealed partial class WidgetSystem
         if ((!fieldHasKeyboard && input.WasKeyPressed("left")) || input.WasPadButtonPressed(PadButton.DpadLeft)) return -Vector2.UnitX;
         if ((!fieldHasKeyboard && input.WasKeyPressed("right")) || input.WasPadButtonPressed(PadButton.DpadRight)) return Vector2.UnitX;
         return Vector2.Zero;
+    }
+
+    /// <summary>A push of the left stick as one step in its main direction, the moment it passes <see cref="StickPush"/>.</summary>
+    Vector2 StickStep(InputState input)
+    {
+        var stick = new Vector2(input.PadAxisValue(PadAxis.LeftX), input.PadAxisValue(PadAxis.LeftY));
+        float reach = MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y));
+        if (_stickPushed) { _stickPushed = reach >= StickRest; return Vector2.Zero; }
+        if (reach < StickPush) return Vector2.Zero;
+        _stickPushed = true;
+        return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0) : new Vector2(0, MathF.Sign(stick.Y));
     }
 
     /// <summary>The control whose centre lies most nearly in <paramref name="direction"/>: distance along it, with sideways offset counting double.</summary>

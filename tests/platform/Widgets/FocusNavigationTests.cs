@@ -106,6 +106,24 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void The_left_stick_steps_the_focus_once_per_push_and_only_again_after_coming_back()
+    {
+        using var menu = new Menu();
+        var input = menu.Game.Engine.Input;
+        input.SetPadConnected(true);
+        menu.Key("tab");
+        var seen = new List<string?>();
+        foreach (var (x, y) in new[] { (0.9f, 0f), (1f, 0.1f), (0.4f, 0f), (0.1f, 0f), (0.2f, 0.8f), (0f, 0f), (-0.7f, -0.65f) })
+        {
+            input.SetPadAxis(PadAxis.LeftX, x);
+            input.SetPadAxis(PadAxis.LeftY, y);
+            menu.Game.Frames(2);
+            seen.Add(menu.Focused);
+        }
+        Assert.Equal(["NE", "NE", "NE", "NE", "SE", "SE", "SW"], seen);
+    }
+
+    [Fact]
     public void Enter_flips_a_focused_toggle_and_left_and_right_move_a_focused_slider_instead_of_the_focus()
     {
         using var menu = new Menu();
