@@ -19,22 +19,29 @@ public static class KeyHints
 
     public static string Handbrake(InputDevice device) => ControlKeys.Drive.Handbrake.Label(device);
 
-    /// <summary>Everything that drives: "W A S D", or the stick and the triggers.</summary>
+    /// <summary>Everything that drives: "W A S D", or the triggers and the stick ("RT/LT + left stick").</summary>
     public static string Driving(InputDevice device)
     {
         var drive = ControlKeys.Drive;
         return Pad(device)
-            ? $"the {InputNames.Display(drive.SteerAxis)}, {Throttle(device)} and {Brake(device)}"
+            ? $"{Throttle(device)}/{Brake(device)} + {InputNames.Display(drive.SteerAxis)}"
             : $"{drive.Throttle.Label(device)} {drive.SteerLeft.Label(device)} {drive.Brake.Label(device)} {drive.SteerRight.Label(device)}";
     }
 
-    /// <summary>The dashboard's short line of controls.</summary>
+    /// <summary>
+    /// The dashboard's short line of controls. Each control and its key are held together by
+    /// no-break spaces, so the line wraps only between controls, never between a key and its word.
+    /// </summary>
     public static string Dashboard(InputDevice device)
     {
         var drive = ControlKeys.Drive;
         string steer = Pad(device)
             ? InputNames.Display(drive.SteerAxis)
             : $"{drive.SteerLeft.Label(device)}/{drive.SteerRight.Label(device)}";
-        return $"{Throttle(device)}/{Brake(device)} drive · {steer} steer · {Handbrake(device)} brake · {ControlKeys.Camera.Label(device)} view";
+        string[] parts =
+        [
+            $"{Throttle(device)}/{Brake(device)} drive", $"{steer} steer", $"{Handbrake(device)} brake", $"{ControlKeys.Camera.Label(device)} view",
+        ];
+        return string.Join(" · ", parts.Select(part => part.Replace(' ', '\u00A0')));
     }
 }

@@ -9,7 +9,7 @@ public class DeviceHintTests
 {
     [Theory]
     [InlineData(false, "Press START (E), beside the gauges, to start the engine", "W/S drive · A/D steer · Space brake · C view", "(W A S D to drive)")]
-    [InlineData(true, "Press START (Y), beside the gauges, to start the engine", "RT/LT drive · left stick steer · X brake · RB view", "(the left stick, RT and LT to drive)")]
+    [InlineData(true, "Press START (Y), beside the gauges, to start the engine", "RT/LT drive · left stick steer · X brake · RB view", "(RT/LT + left stick to drive)")]
     public void The_hint_line_and_the_dashboard_name_the_keys_or_the_pad_buttons_of_the_device_last_used(
         bool pad, string startHint, string dashboard, string driveHint)
     {
@@ -23,7 +23,7 @@ public class DeviceHintTests
         game.Frames(2);
 
         Assert.Equal(startHint, Text("Hint"));
-        Assert.Equal(dashboard, Text("Keys"));
+        Assert.Equal(dashboard, Text("Keys").Replace('\u00A0', ' '));
 
         if (pad) input.TapPadButton(PadButton.Y); else input.Tap("e");
         game.Frames(3);
