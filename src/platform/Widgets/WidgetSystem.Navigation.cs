@@ -9,8 +9,21 @@ public sealed partial class WidgetSystem
     /// <summary>The left stick steps the focus once each time it is pushed past this, and again only after it came back under <see cref="StickRest"/>.</summary>
     public const float StickPush = 0.6f, StickRest = 0.3f;
 
+    /// <summary>Seconds an arrow or d-pad direction is held before it repeats, and between repeats, so a held key glides a slider.</summary>
+    public const float NavigationRepeatDelay = 0.4f, NavigationRepeatInterval = 0.1f;
+
+    static readonly (string Key, string Pad, Vector2 Way)[] Ways =
+    [
+        ("up", PadButton.DpadUp, -Vector2.UnitY),
+        ("down", PadButton.DpadDown, Vector2.UnitY),
+        ("left", PadButton.DpadLeft, -Vector2.UnitX),
+        ("right", PadButton.DpadRight, Vector2.UnitX),
+    ];
+
     readonly List<Widget> _candidates = [];
     bool _stickPushed;
+    int _heldWay = -1;
+    double _nextWayRepeat;
 
     /// <summary>
     /// The control the keyboard and the gamepad point at (drawn with a ring), or null. Tab or a
@@ -71,14 +84,31 @@ public sealed partial class WidgetSystem
         else if (direction.Y != 0 || !focused.Step((int)direction.X)) SetFocusedControl(Nearest(focused, direction) ?? focused);
     }
 
-    /// <summary>This frame's arrow or d-pad press as a screen direction (+Y down); left and right stay with a field that has the keyboard.</summary>
-    static Vector2 Direction(InputState input, bool fieldHasKeyboard)
+    /// <summary>
+    /// This frame's arrow or d-pad press, or the repeat of one held, as a screen direction (+Y down);
+    /// left and right stay with a field that has the keyboard. Repeats run on unscaled time.
+    /// </summary>
+    Vector2 Direction(InputState input, bool fieldHasKeyboard)
     {
-        if (input.WasKeyPressed("up") || input.WasPadButtonPressed(PadButton.DpadUp)) return -Vector2.UnitY;
-        if (input.WasKeyPressed("down") || input.WasPadButtonPressed(PadButton.DpadDown)) return Vector2.UnitY;
-        if ((!fieldHasKeyboard && input.WasKeyPressed("left")) || input.WasPadButtonPressed(PadButton.DpadLeft)) return -Vector2.UnitX;
-        if ((!fieldHasKeyboard && input.WasKeyPressed("right")) || input.WasPadButtonPressed(PadButton.DpadRight)) return Vector2.UnitX;
-        return Vector2.Zero;
+        double now = _engine.Time.UnscaledNow;
+        for (int i = 0; i < Ways.Length; i++)
+        {
+            var (key, pad, way) = Ways[i];
+            bool keys = way.Y != 0 || !fieldHasKeyboard;
+            if ((keys && input.WasKeyPressed(key)) || input.WasPadButtonPressed(pad))
+            {
+                _heldWay = i;
+                _nextWayRepeat = now + NavigationRepeatDelay;
+                return way;
+            }
+        }
+        if (_heldWay < 0) return Vector2.Zero;
+        var held = Ways[_heldWay];
+        bool stillHeld = ((held.Way.Y != 0 || !fieldHasKeyboard) && input.IsKeyDown(held.Key)) || input.IsPadButtonDown(held.Pad);
+        if (!stillHeld) _heldWay = -1;
+        if (!stillHeld || now < _nextWayRepeat) return Vector2.Zero;
+        _nextWayRepeat = Math.Max(_nextWayRepeat + NavigationRepeatInterval, now);
+        return held.Way;
     }
 
     /// <summary>A push of the left stick as one step in its main direction, the moment it passes <see cref="StickPush"/>.</summary>

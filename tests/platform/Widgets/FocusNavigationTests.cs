@@ -138,6 +138,16 @@ public class FocusNavigationTests
         menu.Key("left");
         Assert.Equal(6f, menu.Slider.Value);
         Assert.Equal("Volume", menu.Focused);
+
+        // Held, the key repeats after a moment, as a held key does in a text.
+        var input = menu.Game.Engine.Input;
+        input.SetKey("left", true);
+        menu.Game.RunFor(0.35f);
+        Assert.Equal(5f, menu.Slider.Value);
+        menu.Game.RunFor(0.3f);
+        input.SetKey("left", false);
+        menu.Game.RunFor(0.5f);
+        Assert.InRange(menu.Slider.Value, 1f, 3f);
         menu.Key("up");
         Assert.Equal("SE", menu.Focused);
     }
