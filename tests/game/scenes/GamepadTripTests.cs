@@ -4,7 +4,6 @@ using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
 using Farebox.Game.Scenes.Level1;
 using Farebox.Platform;
-using Farebox.Platform.Widgets;
 
 namespace Farebox.Game.Tests.Scenes;
 

@@ -7,6 +7,7 @@ using Farebox.Game.State;
 using Farebox.Platform;
 using Farebox.Platform.Ads;
 using Farebox.Platform.Vehicles;
+using Farebox.Platform.Widgets;
 
 namespace Farebox.Game.Tests.Scenes;
 
@@ -120,7 +121,7 @@ public sealed class KeyboardJourneyTests : IDisposable
         Key("enter");
         Assert.True(Shown(RefuelDialogBuilder.DialogName));
         Choose(RefuelDialogBuilder.FullTankButtonName);
-        Assert.Equal(NewFuel.FillingText, Engine.Widgets.Find<Farebox.Platform.Widgets.Label>(RefuelDialogBuilder.MessageName)!.Text);
+        Assert.Equal(NewFuel.FillingText, Engine.Widgets.Find<Label>(RefuelDialogBuilder.MessageName)!.Text);
         Assert.True(_game.Until(() => Shown(RefuelDialogBuilder.ExitButtonName), limitSeconds: 30f));
         CloseTheAdvert();
         Choose(RefuelDialogBuilder.ExitButtonName, "down");
