@@ -40,13 +40,14 @@ public sealed partial class WidgetPainter
 
     /// <summary>
     /// A white ring just outside the control, edged in dark, so the keyboard's or pad's focus reads
-    /// over the blue buttons and over the bright sky alike. A field shows its focus by its own border.
+    /// over the blue buttons and over the bright sky alike. A field that has the keyboard shows its
+    /// focus by its own border instead.
     /// </summary>
-    void PaintFocusRing(UiRect rect, float alpha)
+    void PaintFocusRing(Widget control, UiRect rect, float alpha)
     {
         var r = rect.ScreenRect;
         float s = rect.PixelScale, width = MathF.Max(2f, 3f * s);
-        float radius = (rect.Owner.GetComponent<Button>()?.CornerRadius ?? 8f) * s;
+        float radius = control switch { Button b => b.CornerRadius, InputField f => f.CornerRadius, _ => 8f } * s;
         Ring(r, 3f * s + width, radius, width, ToColor(FocusEdge, alpha));
         Ring(r, 3f * s, radius, width, ToColor(WidgetTheme.FocusRing, alpha));
     }
