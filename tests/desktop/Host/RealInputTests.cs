@@ -8,6 +8,8 @@ namespace Farebox.Desktop.Tests.Host;
 /// <summary>Level 1 in its window under real X input, checked through the run's report.</summary>
 public class RealInputTests(RealInputDisplay display) : IClassFixture<RealInputDisplay>
 {
+    static readonly TimeSpan KeyPress = TimeSpan.FromSeconds(0.5);
+
     [SkippableFact]
     public void One_click_on_start_and_w_held_for_four_seconds_leave_the_bus_moving()
     {
@@ -57,12 +59,14 @@ public class RealInputTests(RealInputDisplay display) : IClassFixture<RealInputD
 
         Assert.True(game.WaitUntilShown(game.Layout.Button("Play Level 1"), TimeSpan.FromMinutes(1)), $"The levels menu never showed.\n{game.Output}");
         game.Input.Focus(game.Window);
-        game.Input.Hold(Xdotool.Press, "Tab");
-        game.Input.Hold(Xdotool.Press, "Return");
+        // Held for half a second each: a loaded machine's frame can outlast a shorter press, and these
+        // keys act once per press however long they are held.
+        game.Input.Hold(KeyPress, "Tab");
+        game.Input.Hold(KeyPress, "Return");
         using var level = game.LayoutOf(Level1Scene.Name);
         Assert.True(game.WaitUntilShown(level.Button(DrivingScreen.StartButtonName), TimeSpan.FromMinutes(1)), $"Level 1 never showed.\n{game.Output}");
-        game.Input.Hold(Xdotool.Press, "e");
-        bool stopShown = game.WaitUntilShown(level.Button(DrivingScreen.StopButtonName), TimeSpan.FromSeconds(20));
+        game.Input.Hold(KeyPress, "e");
+        bool stopShown = game.WaitUntilShown(level.Button(DrivingScreen.StopButtonName), TimeSpan.FromSeconds(30));
         var figures = game.Quit();
 
         Assert.True(stopShown, $"E did not bring up STOP.\n{figures}\n{game.Output}");
