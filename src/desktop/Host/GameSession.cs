@@ -23,7 +23,7 @@ public sealed class GameSession : IDisposable
         Engine = engine;
         DataFolder = dataFolder;
         _server = server;
-        _autopilot = options.Autoplay || options.CrashTest ? new AutoDriver(engine.Log, options.CrashTest) : null;
+        _autopilot = options.Autoplay || options.CrashTest ? new AutoDriver(engine.Log, options.CrashTest, options.Gamepad) : null;
         _report = options.Report;
     }
 

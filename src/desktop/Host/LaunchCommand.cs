@@ -74,6 +74,8 @@ public static class LaunchCommand
             (o, v) => o with { Autoplay = v }),
         LaunchOptionBinding.Create(new Option<bool>("--crash-test") { Description = "Let the autopilot drive into the oncoming traffic until the crashes lose the trip, then quit." },
             (o, v) => o with { CrashTest = v }),
+        LaunchOptionBinding.Create(new Option<bool>("--gamepad") { Description = "With --autoplay or --crash-test: the autopilot drives with a gamepad's triggers, stick and buttons alone." },
+            (o, v) => o with { Gamepad = v }),
         LaunchOptionBinding.Create(new Option<string>("--report") { HelpName = "FILE", Description = "Write the run's figures (frames, passengers, income, coins, rides, crashes, stars, won, log counts, ...) as JSON at exit." },
             (o, v) => o with { Report = v }, v => string.IsNullOrWhiteSpace(v) ? "--report needs a file." : null),
         LaunchOptionBinding.Create(new Option<bool>("--timing") { Description = "Print how long the start took: from launch to the first frame, in milliseconds." },

@@ -18,6 +18,8 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     /// <summary>The autopilot drives into the oncoming traffic until the crashes lose the trip.</summary>
     public bool CrashTest { get; init; }
+    /// <summary>The autopilot drives with a gamepad alone instead of the keys and the mouse.</summary>
+    public bool Gamepad { get; init; }
     /// <summary>JSON file that receives the run's figures at exit.</summary>
     public string? Report { get; init; }
     /// <summary>Print the time from launch to the first frame.</summary>

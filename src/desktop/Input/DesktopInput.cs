@@ -4,10 +4,17 @@ using Raylib_cs;
 
 namespace Farebox.Desktop.Input;
 
-/// <summary>Copies the keyboard and mouse, as the window last polled them, into the engine's input state.</summary>
+/// <summary>
+/// Copies the keyboard, the mouse and the first gamepad, as the window last polled them, into the
+/// engine's input state. A pad is looked for every frame, so one plugged in while playing is picked
+/// up at once, and one pulled out is let go of (its buttons up, its sticks and triggers at rest).
+/// </summary>
 sealed class DesktopInput
 {
+    const int Pad = 0;
+
     readonly StringBuilder _typed = new();
+    readonly TriggerTravel _leftTrigger = new(), _rightTrigger = new();
 
     public void Read(InputState input)
     {
@@ -25,5 +32,22 @@ sealed class DesktopInput
 
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetScroll(Raylib.GetMouseWheelMove());
+        ReadPad(input);
+    }
+
+    void ReadPad(InputState input)
+    {
+        bool available = Raylib.IsGamepadAvailable(Pad);
+        input.SetPadConnected(available);
+        if (!available)
+        {
+            _leftTrigger.Forget();
+            _rightTrigger.Forget();
+            return;
+        }
+        foreach (var (name, button) in PadNames.Buttons) input.SetPadButton(name, Raylib.IsGamepadButtonDown(Pad, button));
+        foreach (var (name, axis) in PadNames.Sticks) input.SetPadAxis(name, Raylib.GetGamepadAxisMovement(Pad, axis));
+        input.SetPadAxis(PadAxis.LeftTrigger, _leftTrigger.Read(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger)));
+        input.SetPadAxis(PadAxis.RightTrigger, _rightTrigger.Read(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger)));
     }
 }

@@ -21,11 +21,13 @@ public readonly record struct TextLine(int Start, int End, float Width);
 /// <summary>
 /// Breaks a text into lines no wider than a width: after the last space before the edge, so the
 /// word in progress moves down whole, or inside a word longer than a whole line. A space that would
-/// overflow a line becomes the break itself; "\n" always breaks. Lines start at x = 0, top at y = 0;
+/// overflow a line becomes the break itself; "\n" always breaks, a no-break space never does. Lines start at x = 0, top at y = 0;
 /// aligning them is the caller's.
 /// </summary>
 public sealed class LineBreaker
 {
+    const int NoBreakSpace = '\u00A0';
+
     readonly List<PlacedGlyph> _glyphs = [];
     readonly List<TextLine> _lines = [];
     float _x;
@@ -67,14 +69,16 @@ public sealed class LineBreaker
             return;
         }
         bool space = cp is ' ' or '\t';
-        var (index, advance) = measure(space ? ' ' : cp);
+        // A no-break space looks like a space but holds its neighbours on one line.
+        bool blank = space || cp == NoBreakSpace;
+        var (index, advance) = measure(blank ? ' ' : cp);
         if (space && Overflows(advance, width))
         {
             NewLine();
             return;
         }
         while (!space && Overflows(advance, width)) MakeRoom();
-        _glyphs.Add(new PlacedGlyph { Index = index, X = _x, Advance = advance, Color = color ?? default, OwnColor = color.HasValue, IsSpace = space });
+        _glyphs.Add(new PlacedGlyph { Index = index, X = _x, Advance = advance, Color = color ?? default, OwnColor = color.HasValue, IsSpace = blank });
         if (space) _breakAt = _glyphs.Count - 1;
         _x += advance;
     }

@@ -36,6 +36,25 @@ public sealed partial class WidgetPainter
         }
     }
 
+    static readonly Rgba FocusEdge = new(0, 0, 0, 140);
+
+    /// <summary>
+    /// A white ring just outside the control, edged in dark, so the keyboard's or pad's focus reads
+    /// over the blue buttons and over the bright sky alike. A field that has the keyboard shows its
+    /// focus by its own border instead.
+    /// </summary>
+    void PaintFocusRing(Widget control, UiRect rect, float alpha)
+    {
+        var r = rect.ScreenRect;
+        float s = rect.PixelScale, width = MathF.Max(2f, 3f * s);
+        float radius = control switch { Button b => b.CornerRadius, InputField f => f.CornerRadius, _ => 8f } * s;
+        Ring(r, 3f * s + width, radius, width, ToColor(FocusEdge, alpha));
+        Ring(r, 3f * s, radius, width, ToColor(WidgetTheme.FocusRing, alpha));
+    }
+
+    void Ring(ScreenRect r, float grow, float radius, float width, Color color) =>
+        _brush.Fill(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow, radius + grow, default, width, color);
+
     void PaintField(InputField field, UiRect rect, float alpha, ScreenRect clip)
     {
         var r = rect.ScreenRect;

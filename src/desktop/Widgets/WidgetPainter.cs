@@ -93,6 +93,7 @@ public sealed partial class WidgetPainter : IDisposable
                 case ScrollList scroll when item.Pass == WidgetDrawPass.Body: PaintListBody(scroll, rect, alpha); break;
                 case ScrollList scroll: PaintScrollBar(scroll, rect, alpha); break;
             }
+            if (widget == widgets.FocusedControl && item.Pass == WidgetDrawPass.Body && widget is not InputField { IsFocused: true }) PaintFocusRing(widget, rect, alpha);
         }
         SetClip(ScreenRect.Unbounded);
 

@@ -46,7 +46,7 @@ public sealed partial class AutoDriver
         if (engine.Time.Now < _reverseUntil)
         {
             Activity = "backing away from the crash";
-            input.SetKey("s", true);
+            _hands.Brake(input);
             return;
         }
 

@@ -44,7 +44,7 @@ public sealed partial class AutoDriver
     void StandInFinish(Engine engine)
     {
         Activity = "standing in the finish";
-        engine.Input.SetKey("space", true);
+        _hands.Handbrake(engine.Input);
         if (_stoppedAtFinishSince < 0) _stoppedAtFinishSince = engine.Time.Now;
         else if (engine.Time.Now - _stoppedAtFinishSince > FinishPatience)
         {

@@ -11,7 +11,8 @@ using Farebox.Platform.Vehicles;
 namespace Farebox.Game.Autopilot;
 
 /// <summary>
-/// Drives a play scene the way a player would, through the keys and the on-screen controls only:
+/// Drives a play scene the way a player would, through the keys and the on-screen controls only, or
+/// through a gamepad alone:
 /// starts the engine, follows the route in its lane, stops at each stop, collects the passengers,
 /// departs once they are aboard, stops inside the finish, and ends the run once the trip is won or
 /// lost. With <see cref="CrashTest"/> it drives into the oncoming traffic instead, until the crashes
@@ -35,10 +36,14 @@ public sealed partial class AutoDriver
     float? _doorAhead;
     long _sceneSince;
 
-    public AutoDriver(DebugLog log, bool crashTest = false)
+    readonly DriverHands _hands;
+
+    /// <param name="gamepad">Drives with a gamepad's triggers, stick and buttons alone instead of the keys and the mouse.</param>
+    public AutoDriver(DebugLog log, bool crashTest = false, bool gamepad = false)
     {
         Log = log;
         CrashTest = crashTest;
+        _hands = gamepad ? new GamepadHands() : new KeyboardHands();
     }
 
     DebugLog Log { get; }
@@ -54,7 +59,7 @@ public sealed partial class AutoDriver
     public void Drive(Engine engine)
     {
         var input = engine.Input;
-        foreach (var key in DrivingKeys) input.SetKey(key, false);
+        _hands.LetGo(input);
         if (Finished || engine.Scenes.Active is not { } scene) return;
         // A player first sees a scene after its first frame has run, and so does the autopilot.
         if (scene != _scene) { _scene = scene; _sceneSince = engine.Time.FrameCount; _doorAhead = null; }
@@ -99,7 +104,7 @@ public sealed partial class AutoDriver
                     _boarding = stop;
                     _boardingSince = engine.Time.Now;
                 }
-                input.SetKey("space", true);
+                _hands.Handbrake(input);
                 return;
             }
         }
@@ -127,7 +132,7 @@ public sealed partial class AutoDriver
         bool done = stop.IsRemoved || !stop.HasWaitingPassengers;
         bool tooLong = engine.Time.Now - _boardingSince > 90;
         Activity = $"passengers boarding at {stop.Name}";
-        engine.Input.SetKey("space", speed > 0.5f);
+        if (speed > 0.5f) _hands.Handbrake(engine.Input);
         if (!done && !tooLong) return;
         if (tooLong) Log.Warning($"Autopilot: passengers at '{stop.Name}' did not board within 90 s; driving on.");
         _served.Add(stop);
@@ -193,25 +198,25 @@ public sealed partial class AutoDriver
         return gap == float.MaxValue ? float.MaxValue : SpeedToStopIn(gap, 0f);
     }
 
-    static void Steer(InputState input, VehicleController bus, RoutePath lane, float along, float speedKmh)
+    void Steer(InputState input, VehicleController bus, RoutePath lane, float along, float speedKmh)
     {
         var target = lane.PointAt(along + 7f + speedKmh * 0.25f);
         var to = target - bus.Transform.Position;
         float angle = MathF.Atan2(Vector3.Dot(to, bus.Transform.Right), Vector3.Dot(to, bus.Transform.Forward));
-        if (angle > 0.02f) input.SetKey("d", true);
-        else if (angle < -0.02f) input.SetKey("a", true);
+        _hands.Steer(input, angle);
     }
 
-    static void Pedals(InputState input, float speed, float target)
+    void Pedals(InputState input, float speed, float target)
     {
-        if (target < 0.5f && speed < 1f) { input.SetKey("space", true); return; }
-        if (speed < target - 1.5f) input.SetKey("w", true);
-        else if (speed > target + 2.5f) input.SetKey("s", true);
+        if (target < 0.5f && speed < 1f) { _hands.Handbrake(input); return; }
+        if (speed < target - 1.5f) _hands.Throttle(input);
+        else if (speed > target + 2.5f) _hands.Brake(input);
     }
 
     /// <summary>
-    /// Clicks an on-screen control by name. The autopilot clicks only controls that are shown, and
-    /// those take the first click, so a refused click is a fault of the game and logged as a warning.
+    /// Presses an on-screen control by name, by a click or by its pad button. The autopilot presses
+    /// only controls that are shown, and those take the first press, so a refused one is a fault of
+    /// the game and logged as a warning.
     /// </summary>
     bool ClickOnce(Engine engine, string name)
     {
@@ -219,10 +224,8 @@ public sealed partial class AutoDriver
         // START button up, and it would otherwise be clicked (and a refusal logged) every frame.
         if (engine.Time.UnscaledNow - _lastClick < 0.5) return false;
         _lastClick = engine.Time.UnscaledNow;
-        if (engine.Widgets.TryClick(name, out string reason)) return true;
+        if (_hands.Press(engine, name, out string reason)) return true;
         Log.Warning($"Autopilot: '{name}' could not be clicked: {reason}.");
         return false;
     }
-
-    static readonly string[] DrivingKeys = ["w", "a", "s", "d", "space"];
 }

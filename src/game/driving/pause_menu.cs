@@ -1,11 +1,12 @@
 using Farebox.Game.Conventions;
+using Farebox.Game.Ui;
 using Farebox.Platform;
 
 namespace Farebox.Game.Driving;
 
 /// <summary>
 /// The pause menu. Pausing freezes the game clock, silences all sound and frees the cursor; Escape
-/// toggles it. Its scene changes happen at once, without a fade.
+/// (or the gamepad's Start) toggles it. Its scene changes happen at once, without a fade.
 /// </summary>
 public sealed class pause_menu : Behaviour
 {
@@ -20,7 +21,7 @@ public sealed class pause_menu : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Input.WasKeyPressed("escape")) return;
+        if (!ControlKeys.Pause.WasPressed(Input)) return;
         paused = !paused;
         pauseUI?.SetActive(paused);
         Freeze(paused);

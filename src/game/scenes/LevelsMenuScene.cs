@@ -33,8 +33,9 @@ public static class LevelsMenuScene
         ButtonClick.On(Gui.Button(card, "Play Level 1", UiAnchor.Bottom, new Vector2(0, -30), new Vector2(260, 64), Gui.Go, "DRIVE", null, 30f),
             Level1.Level1Scene.Name);
 
-        ButtonClick.On(Gui.Button(canvas, "Back", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 56), Gui.Neutral, "BACK", null, 24f),
+        var back = ButtonClick.On(Gui.Button(canvas, "Back", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 56), Gui.Neutral, "BACK", null, 24f),
             SceneConventions.MainMenuScene);
+        canvas.AddComponent(new FocusScope { Back = back });
     }
 
     /// <summary>The level's stars under its name, and a completed badge once it was won.</summary>

@@ -39,11 +39,14 @@ public static class PauseMenuBuilder
             (SettingsName, "SETTINGS", Gui.Neutral, [settings.Open]),
             ("Quit", "QUIT", Gui.Stop, [controller.Quit]),
         ];
+        var made = new Button[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, caption, color, acts) = buttons[i];
-            Gui.Button(panel, name, UiAnchor.Top, new Vector2(0, 104 + i * 70), new Vector2(300, 56), color, caption, null, 24f, acts);
+            made[i] = Gui.Button(panel, name, UiAnchor.Top, new Vector2(0, 104 + i * 70), new Vector2(300, 56), color, caption, null, 24f, acts);
         }
+        // The pad's B resumes; Escape stays the pause menu's own toggle.
+        screen.AddComponent(new FocusScope { Back = made[0], BackOnEscape = false });
         return controller;
     }
 }

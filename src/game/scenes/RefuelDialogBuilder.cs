@@ -29,6 +29,7 @@ public static class RefuelDialogBuilder
 
         var dialog = Gui.Panel(screen.Canvas, DialogName, UiAnchor.Left, new Vector2(24, -20), new Vector2(390, 440), WidgetTheme.Panel);
         station.ReFuelDialog = dialog;
+        dialog.AddComponent(new FocusScope());
         Gui.Text(dialog, "Title", "FUEL STATION", 30f, UiAnchor.Top, new Vector2(0, 18), new Vector2(360, 40), color: Gui.Gold);
         station.TankCapacityLable = Gui.Text(dialog, "TankCapacityLable", "", 20f, UiAnchor.Top, new Vector2(0, 64), new Vector2(360, 28),
             bold: false, color: WidgetTheme.TextDim.Lerp(Rgba.White, 0.4f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farebox.Game.Content;
 using Farebox.Game.Conventions;
+using Farebox.Game.Ui;
 using Farebox.Platform;
 
 namespace Farebox.Game.Vehicles;
@@ -64,7 +65,7 @@ public sealed class BusCameras : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.WasKeyPressed("c") && !Engine.Widgets.WantsKeyboard) Next();
+        if (ControlKeys.Camera.WasPressed(Input) && !Engine.Widgets.WantsKeyboard) Next();
         if (View != BusView.Cockpit || Seat is null) return;
         Transform.Position = Seat.Transform.Position;
         Transform.Rotation = Seat.Transform.Rotation;

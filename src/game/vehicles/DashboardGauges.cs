@@ -9,7 +9,8 @@ namespace Farebox.Game.Vehicles;
 
 /// <summary>
 /// Shows the bus the dashboard drives: the speed as a number and a needle on a dial, the gear, and
-/// the fuel as a bar that turns amber, then red, as the tank runs low.
+/// the fuel as a bar that turns amber, then red, as the tank runs low; and the controls, named for
+/// the keyboard or the gamepad, whichever the player last used.
 /// </summary>
 public sealed class DashboardGauges : Behaviour
 {
@@ -28,9 +29,11 @@ public sealed class DashboardGauges : Behaviour
     public float NeedleLength = 50f;
     public Image? FuelFill;
     public Label? FuelText;
+    public Label? KeysText;
 
     int _shownSpeed = -1;
     int _shownLitres = -1;
+    InputDevice? _shownDevice;
 
     protected override void OnFrame()
     {
@@ -38,6 +41,14 @@ public sealed class DashboardGauges : Behaviour
         ShowSpeed(bus?.SpeedKmh ?? 0f);
         if (GearText is not null) GearText.Text = bus is null || !bus.EngineRunning ? "N" : bus.InReverse ? "R" : "D";
         ShowFuel(bus);
+        ShowKeys(Input.LastDevice);
+    }
+
+    void ShowKeys(InputDevice device)
+    {
+        if (KeysText is null || device == _shownDevice) return;
+        _shownDevice = device;
+        KeysText.Text = KeyHints.Dashboard(device);
     }
 
     void ShowSpeed(float kmh)

@@ -45,7 +45,9 @@ public sealed record DrivingScreen(
     public static DrivingScreen Build(Scene scene)
     {
         var root = scene.Create(SceneConventions.DrivingCanvasName);
-        root.AddComponent(new Canvas { DrawOrder = 10 });
+        // The arrows steer here, so the screen's buttons have keys of their own (DrivingShortcuts)
+        // and only its dialogs are gone through with the focus.
+        root.AddComponent(new Canvas { DrawOrder = 10, Navigable = false });
         var dashboard = root.AddComponent(new VehicleDashboard());
 
         var controls = EngineButtons(root);
@@ -58,6 +60,10 @@ public sealed record DrivingScreen(
         var actions = Gui.Area(root, "Actions", UiAnchor.Right, new Vector2(-Margin, -40), new Vector2(300, 200));
         var outOfFuel = OutOfFuel(root, dashboard);
         dashboard.LoadADforreFuel = outOfFuel;
+        root.AddComponent(new DrivingShortcuts
+        {
+            StartButton = controls.StartBtn, StopButton = controls.StopButton, HornButton = root.FindChild(HornButtonName), ActionArea = actions,
+        });
         return new DrivingScreen(root, dashboard, controls, traffic, info, actions, outOfFuel);
     }
 
@@ -144,13 +150,13 @@ public sealed record DrivingScreen(
         var fill = track.AddChild("Fuel Level");
         fill.AddComponent(new UiRect());
         var fuel = fill.AddComponent(new Image { Color = Gui.Go, CornerRadius = 8f });
-        Gui.Text(cluster, "Keys", "W/S drive · A/D steer · Space brake · C view", 12, UiAnchor.BottomLeft, new Vector2(160, -14), new Vector2(170, 40), TextAlign.Left, bold: false, color: WidgetTheme.TextDim)
-            .Wrap = true;
+        var keys = Gui.Text(cluster, "Keys", KeyHints.Dashboard(InputDevice.Keyboard), 12, UiAnchor.BottomLeft, new Vector2(160, -14), new Vector2(170, 40), TextAlign.Left, bold: false, color: WidgetTheme.TextDim);
+        keys.Wrap = true;
 
         root.AddComponent(new DashboardGauges
         {
             Dashboard = dashboard, SpeedText = speed, GearText = gear, Needle = needleRect, NeedleLength = 50f,
-            FuelFill = fuel, FuelText = litres,
+            FuelFill = fuel, FuelText = litres, KeysText = keys,
         });
     }
 
@@ -180,6 +186,7 @@ public sealed record DrivingScreen(
 
         // The trip falls quiet and the bus is held as soon as the panel shows; the free fuel undoes both.
         panel.AddComponent(new MuteAudio());
+        panel.AddComponent(new FocusScope());
         var offer = panel.AddComponent(new HintRewardAd());
         string litres = HintRewardAd.FreeFuelLitres.ToString("0", CultureInfo.InvariantCulture);
         var watch = Gui.Button(panel, FreeFuelButtonName, UiAnchor.Bottom, new Vector2(0, -24), new Vector2(340, 64), Gui.Go,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Farebox.Game.Content;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
+using Farebox.Game.Ui;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
 
@@ -57,7 +58,7 @@ public sealed record PlayerBus(SceneObject Root, VehicleController Controller, S
         var wheels = WheelContacts(looks);
 
         // The input goes before the controller, so each physics step sees this frame's controls.
-        root.AddComponent(new PlayerDrivingInput());
+        root.AddComponent(new PlayerDrivingInput { Keys = ControlKeys.Drive });
         var controller = root.AddComponent(new VehicleController
         {
             Length = look.Length,

@@ -41,6 +41,7 @@ public sealed class Button : Widget
     public Label? Label => Owner.GetComponentInChildren<Label>(includeInactive: true);
 
     internal override bool HandlesPointer => true;
+    internal override bool TakesFocus => true;
 
     internal override bool AcceptsPointer => Interactable;
 

@@ -21,6 +21,12 @@ namespace Farebox.Platform.Widgets;
 public sealed class Canvas : Component
 {
     public int DrawOrder { get; set; }
+    /// <summary>
+    /// Whether Tab, the arrows and the d-pad move through this canvas's controls (see
+    /// <see cref="FocusScope"/>). Off for a screen whose keys do something else, such as steering;
+    /// a <see cref="FocusScope"/> panel on it is still navigated.
+    /// </summary>
+    public bool Navigable { get; set; } = true;
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
     /// <summary>False for a canvas laid out in screen pixels whatever the window size.</summary>
     public bool ScaleWithScreen { get; set; } = true;

@@ -93,6 +93,7 @@ public sealed class InputField : Widget
     public WidgetState State => Router?.StateOf(this, Interactable) ?? (Interactable ? WidgetState.Normal : WidgetState.Disabled);
 
     internal override bool HandlesPointer => true;
+    internal override bool TakesFocus => true;
     internal override bool AcceptsPointer => Interactable;
 
     /// <summary>Inserts typed characters at the caret, dropping control characters and what goes past the limit.</summary>

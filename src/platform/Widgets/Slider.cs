@@ -87,7 +87,17 @@ public sealed class Slider : Widget
     }
 
     internal override bool HandlesPointer => true;
+    internal override bool TakesFocus => true;
     internal override bool AcceptsPointer => Interactable;
+
+    /// <summary>Arrows move the handle a twentieth of the range (a whole number at least, for whole-number sliders).</summary>
+    internal override bool Step(int direction)
+    {
+        float step = (_max - _min) / 20f;
+        if (_whole) step = MathF.Max(1f, MathF.Round(step));
+        Value = _value + direction * step;
+        return true;
+    }
     internal override void PointerDown(Vector2 position) => FollowPointer(position);
     internal override void PointerDrag(Vector2 position) => FollowPointer(position);
 

@@ -38,6 +38,7 @@ public sealed class Toggle : Widget
     public WidgetState State => Router?.StateOf(this, Interactable) ?? (Interactable ? WidgetState.Normal : WidgetState.Disabled);
 
     internal override bool HandlesPointer => true;
+    internal override bool TakesFocus => true;
     internal override bool AcceptsPointer => Interactable;
     internal override void Activate() => IsOn = !IsOn;
 }

@@ -37,6 +37,12 @@ public abstract class Widget : Component
     /// <summary>Whether a handler takes presses at the moment (its interactable flag).</summary>
     internal virtual bool AcceptsPointer => false;
 
+    /// <summary>True for the controls that Tab, the arrows and the d-pad stop at: buttons, toggles, sliders and fields.</summary>
+    internal virtual bool TakesFocus => false;
+
+    /// <summary>A left (-1) or right (1) arrow on the focused control; false when it does not step, and the arrow moves the focus.</summary>
+    internal virtual bool Step(int direction) => false;
+
     /// <summary>What a click does: a button's listeners, a toggle's flip.</summary>
     internal virtual void Activate() { }
 

@@ -33,11 +33,6 @@ public sealed partial class WidgetSystem
             field.OnSubmit.Raise(field.Text);
             if (Focused == field) Focus(null);
         }
-        else if (input.WasKeyPressed("tab"))
-        {
-            bool back = input.IsKeyDown("leftshift") || input.IsKeyDown("rightshift");
-            MoveFocus(field, back ? -1 : 1);
-        }
     }
 
     bool Repeats(int slot)
@@ -53,23 +48,5 @@ public sealed partial class WidgetSystem
         if (!input.IsKeyDown(key) || now < _nextRepeat[slot]) return false;
         _nextRepeat[slot] = Math.Max(_nextRepeat[slot] + RepeatInterval, now);
         return true;
-    }
-
-    /// <summary>Tab order is paint order: the next usable field after <paramref name="from"/>, wrapping round.</summary>
-    void MoveFocus(InputField from, int step)
-    {
-        int count = _drawList.Count, start = -1;
-        for (int i = 0; i < count; i++)
-            if (_drawList[i].Widget == from && _drawList[i].Pass == WidgetDrawPass.Body) { start = i; break; }
-        if (start < 0) return;
-        for (int n = 1; n < count; n++)
-        {
-            int i = ((start + step * n) % count + count) % count;
-            if (_drawList[i].Pass == WidgetDrawPass.Body && _drawList[i].Widget is InputField next && IsUsable(next))
-            {
-                Focus(next);
-                return;
-            }
-        }
     }
 }

@@ -105,7 +105,7 @@ public sealed partial class WidgetSystem
             }
         }
 
-        Focus(_pressed as InputField);
+        SetFocusedControl(_pressed as InputField);
         _pressed?.PointerDown(position);
     }
 

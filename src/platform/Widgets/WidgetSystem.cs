@@ -70,7 +70,7 @@ public sealed partial class WidgetSystem
 
     internal void Unregister(PanelAnimation animation) => _animations.Remove(animation);
 
-    /// <summary>One frame of widgets: animations, flings, layout, then pointer and keyboard routing.</summary>
+    /// <summary>One frame of widgets: animations, flings, layout, then pointer, keyboard and navigation routing.</summary>
     internal void Update()
     {
         var time = _engine.Time;
@@ -78,12 +78,15 @@ public sealed partial class WidgetSystem
         AdvanceFlings(time.UnscaledDelta);
         Layout();
         RoutePointer(time.UnscaledDelta);
+        bool fieldHadKeyboard = WantsKeyboard;
         RouteKeyboard();
+        RouteNavigation(fieldHadKeyboard);
     }
 
     /// <summary>Gives the keyboard to <paramref name="field"/> (null: to nothing), caret at the end; the field that had it gets its end-of-edit call.</summary>
     public void Focus(InputField? field)
     {
+        if (field is not null) FocusedControl = field;
         if (Focused == field) return;
         var previous = Focused;
         Focused = field;

@@ -26,4 +26,7 @@ public static class WidgetTheme
 
     public static readonly Rgba Track = new(46, 56, 78);
     public static readonly Rgba ScrollThumb = new(255, 255, 255, 90);
+
+    /// <summary>The ring around the control that the keyboard or gamepad points at.</summary>
+    public static readonly Rgba FocusRing = new(255, 255, 255);
 }

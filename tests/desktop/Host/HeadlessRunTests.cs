@@ -118,11 +118,24 @@ public class HeadlessRunTests
         Assert.False(figures.GetProperty("completed").GetBoolean());
     }
 
+    [Theory]
+    [InlineData("--autoplay", true, 0)]
+    [InlineData("--crash-test", false, 3)]
+    public void On_a_gamepad_alone_the_autopilot_ends_the_trip_as_it_does_on_the_keys(string mode, bool won, int crashes)
+    {
+        using var temp = new TempFolder();
+
+        var figures = AutoplayedLevel1(temp, mode, "--gamepad");
+
+        Assert.Equal(won, figures.GetProperty("won").GetBoolean());
+        Assert.Equal(crashes, figures.GetProperty("crashes").GetInt32());
+    }
+
     /// <summary>A headless run of Level 1 that must end by itself with a clean log; its report.</summary>
-    static JsonElement AutoplayedLevel1(TempFolder temp, string mode)
+    static JsonElement AutoplayedLevel1(TempFolder temp, string mode, params string[] more)
     {
         string report = temp.File("report.json");
-        var result = DesktopProgram.Run(TimeSpan.FromMinutes(3), "--headless", "--scene", "Level 1", mode, "--frames", "30000", "--report", report, "--data-dir", temp.Path);
+        var result = DesktopProgram.Run(TimeSpan.FromMinutes(3), ["--headless", "--scene", "Level 1", mode, .. more, "--frames", "30000", "--report", report, "--data-dir", temp.Path]);
         Assert.True(result.ExitCode == ExitCode.Ok, result.All);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var figures = json.RootElement.Clone();

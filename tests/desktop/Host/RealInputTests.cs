@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Farebox.Game.Conventions;
 using Farebox.Game.Scenes.Level1;
 using Farebox.Game.Vehicles;
 
@@ -7,6 +8,8 @@ namespace Farebox.Desktop.Tests.Host;
 /// <summary>Level 1 in its window under real X input, checked through the run's report.</summary>
 public class RealInputTests(RealInputDisplay display) : IClassFixture<RealInputDisplay>
 {
+    static readonly TimeSpan KeyPress = TimeSpan.FromSeconds(0.5);
+
     [SkippableFact]
     public void One_click_on_start_and_w_held_for_four_seconds_leave_the_bus_moving()
     {
@@ -45,6 +48,30 @@ public class RealInputTests(RealInputDisplay display) : IClassFixture<RealInputD
 
         Assert.True(boarded, $"The passenger count never changed on screen.\n{figures}\n{game.Output}");
         Assert.True(figures.GetProperty("passengers").GetInt32() > 0, $"No passenger boarded.\n{figures}\n{game.Output}");
+    }
+
+    [SkippableFact]
+    public void Tab_and_enter_on_the_levels_menu_drive_off_on_level_1_and_e_starts_the_engine()
+    {
+        Skip.If(display.Unavailable is not null, display.Unavailable);
+        using var temp = new TempFolder();
+        using var game = new WindowedGame(display, temp, SceneConventions.LevelsMenuScene);
+
+        Assert.True(game.WaitUntilShown(game.Layout.Button("Play Level 1"), TimeSpan.FromMinutes(1)), $"The levels menu never showed.\n{game.Output}");
+        game.Input.Focus(game.Window);
+        // Held for half a second each: a loaded machine's frame can outlast a shorter press, and these
+        // keys act once per press however long they are held.
+        game.Input.Hold(KeyPress, "Tab");
+        game.Input.Hold(KeyPress, "Return");
+        using var level = game.LayoutOf(Level1Scene.Name);
+        Assert.True(game.WaitUntilShown(level.Button(DrivingScreen.StartButtonName), TimeSpan.FromMinutes(1)), $"Level 1 never showed.\n{game.Output}");
+        game.Input.Hold(KeyPress, "e");
+        bool stopShown = game.WaitUntilShown(level.Button(DrivingScreen.StopButtonName), TimeSpan.FromSeconds(30));
+        var figures = game.Quit();
+
+        Assert.True(stopShown, $"E did not bring up STOP.\n{figures}\n{game.Output}");
+        Assert.Equal(Level1Scene.Name, figures.GetProperty("scene").GetString());
+        Assert.True(figures.GetProperty("engine_running").GetBoolean(), $"E did not start the engine.\n{figures}");
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ sealed class WindowedGame : IDisposable
     readonly StringBuilder _output = new();
     readonly ScreenPixels _screen;
     readonly string _report;
-    readonly int _left, _top;
+    readonly int _left, _top, _width, _height;
 
     public WindowedGame(VirtualDisplay display, TempFolder temp, string scene)
     {
@@ -45,8 +45,8 @@ sealed class WindowedGame : IDisposable
             Window = WaitForWindow();
             var geometry = Input.Run("getwindowgeometry", "--shell", Window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
                 .Select(line => line.Split('=')).ToDictionary(pair => pair[0], pair => int.Parse(pair[1]));
-            (_left, _top) = (geometry["X"], geometry["Y"]);
-            Layout = new ControlLayout(scene, geometry["WIDTH"], geometry["HEIGHT"]);
+            (_left, _top, _width, _height) = (geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"]);
+            Layout = LayoutOf(scene);
         }
         catch
         {
@@ -58,6 +58,9 @@ sealed class WindowedGame : IDisposable
     public Xdotool Input { get; }
     public string Window { get; } = "";
     public ControlLayout Layout { get; } = null!;
+
+    /// <summary>Where another scene's controls show in this window, for a test that goes on to that scene.</summary>
+    public ControlLayout LayoutOf(string scene) => new(scene, _width, _height);
 
     /// <summary>What the game printed so far, for failure messages.</summary>
     public string Output

@@ -20,6 +20,7 @@ public class LineBreakerTests
     [InlineData("one\ntwo\r\n\nthree", float.PositiveInfinity, "one|30", "two|30", "|0", "three|50")]
     [InlineData("ab  \ncd", float.PositiveInfinity, "ab  |20", "cd|20")]
     [InlineData("a\tb", 25f, "a|10", "b|10")]
+    [InlineData("ab c\u00A0d", 45f, "ab|20", "c d|30")]
     [InlineData("W", 5f, "W|10")]
     [InlineData("", 40f, "|0")]
     public void Lines_break_after_the_last_space_that_fits_or_inside_a_word_longer_than_a_line(string text, float width, params string[] expected)

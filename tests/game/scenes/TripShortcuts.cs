@@ -29,11 +29,13 @@ static class TripShortcuts
     }
 
     /// <summary>Puts the standing bus down in the finish bay of Level 1, its engine as it was.</summary>
-    public static void TowToTheFinish(HeadlessHost game)
+    public static void TowToTheFinish(HeadlessHost game) => TowTo(game, Level1Layout.FinishDistance - Level1Layout.FinishZoneLength / 2);
+
+    /// <summary>Puts the bus down in its lane of Level 1, <paramref name="at"/> metres along the route and heading along it.</summary>
+    public static void TowTo(HeadlessHost game, float at)
     {
         var bus = VehicleController.ActivePlayer(game.Engine)!.Transform;
         var lane = Level1Layout.Route.Offset(RoadNetwork.DrivingLaneOffset);
-        float at = Level1Layout.FinishDistance - Level1Layout.FinishZoneLength / 2;
         bus.Position = lane.PointAt(at);
         bus.Rotation = Transform.Yaw(Shapes.YawOf(lane.DirectionAt(at)));
     }

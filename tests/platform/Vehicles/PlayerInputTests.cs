@@ -106,5 +106,58 @@ public class PlayerInputTests : IDisposable
         Assert.Same(panel, later.FuelLowAlert);
     }
 
+    [Fact]
+    public void The_triggers_are_analogue_pedals_a_half_pull_gives_a_gentler_start_than_a_full_one()
+    {
+        Input.SetPadConnected(true);
+        Input.SetPadAxis(PadAxis.RightTrigger, 0.5f);
+        Run(3f);
+        float half = Bus.SpeedKmh;
+        Assert.InRange(Bus.EngineLoad, 0.3f, 0.5f);
+
+        Input.SetPadAxis(PadAxis.RightTrigger, 1f);
+        Run(3f);
+        float gained = Bus.SpeedKmh - half;
+        Assert.True(half > 3f && gained > half * 1.5f, $"half {half} km/h, then full +{gained} km/h");
+
+        Input.SetPadAxis(PadAxis.RightTrigger, 0f);
+        Input.SetPadAxis(PadAxis.LeftTrigger, 1f);
+        Run(4f);
+        Assert.True(Bus.SpeedKmh < 1f, $"{Bus.SpeedKmh} km/h after braking");
+    }
+
+    [Fact]
+    public void The_left_stick_turns_the_wheel_as_far_as_it_is_pushed()
+    {
+        Input.SetPadConnected(true);
+        Input.SetPadAxis(PadAxis.LeftX, 0.55f);
+        Run(1.5f);
+        Assert.InRange(Bus.SteerPosition, 0.28f, 0.38f);
+
+        Input.SetPadAxis(PadAxis.LeftX, -1f);
+        Run(1.5f);
+        Assert.Equal(-1f, Bus.SteerPosition);
+
+        Input.SetPadAxis(PadAxis.LeftX, 0.08f);
+        Run(1f);
+        Assert.Equal(0f, Bus.SteerPosition);
+    }
+
+    [Fact]
+    public void A_pad_unplugged_with_the_trigger_held_lets_the_bus_coast()
+    {
+        Input.SetPadConnected(true);
+        Input.SetPadAxis(PadAxis.RightTrigger, 1f);
+        Input.SetPadButton(PadButton.X, true);
+        Input.SetPadButton(PadButton.X, false);
+        Run(3f);
+        Assert.True(Bus.EngineLoad > 0.9f);
+
+        Input.SetPadConnected(false);
+        Run(0.1f);
+        Assert.Equal(0f, Bus.EngineLoad);
+        Assert.Equal(DrivingControls.None, Bus.Controls);
+    }
+
     public void Dispose() => _rig.Dispose();
 }

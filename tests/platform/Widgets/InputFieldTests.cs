@@ -133,7 +133,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Enter_submits_and_ends_editing_and_tab_moves_to_the_next_field()
+    public void Enter_submits_and_ends_editing_and_tab_moves_to_the_next_control()
     {
         using var game = Form(out var email, out var password);
         var engine = game.Engine;
@@ -146,6 +146,10 @@ public class InputFieldTests
         Assert.Same(password, engine.Widgets.Focused);
         Assert.Equal(["end bob"], events);
 
+        // Tab stops at every control, so the form's button comes before the first field again.
+        game.PressKey("tab");
+        Assert.Null(engine.Widgets.Focused);
+        Assert.Equal("LoginBtn", engine.Widgets.FocusedControl?.Owner.Name);
         game.PressKey("tab");
         Assert.Same(email, engine.Widgets.Focused);
 

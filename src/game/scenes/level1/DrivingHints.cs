@@ -1,6 +1,7 @@
 using System.Globalization;
 using Farebox.Game.Content;
 using Farebox.Game.Driving;
+using Farebox.Game.Ui;
 using Farebox.Game.World;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
@@ -9,9 +10,9 @@ using Farebox.Platform.Widgets;
 namespace Farebox.Game.Scenes.Level1;
 
 /// <summary>
-/// One line that tells a newcomer the next step and the keys for it: start the engine, drive to
-/// the stop, collect the passengers, drive on. It also shows the depart button while the bus is held
-/// at a stop, never while a crash holds it.
+/// One line that tells a newcomer the next step and the keys for it (or the pad buttons, when the
+/// pad was used last): start the engine, drive to the stop, collect the passengers, drive on. It
+/// also shows the depart button while the bus is held at a stop, never while a crash holds it.
 /// </summary>
 sealed class DrivingHints : Behaviour
 {
@@ -26,27 +27,29 @@ sealed class DrivingHints : Behaviour
         // The refuelling dialog holds the bus too, but its own exit is the way out.
         DepartButton?.SetActive(bus is { CustomizationMode: true } && !crashing && station is not { DialogOpen: true });
         if (Hint is null || bus is null) return;
-        Hint.Text = crashing ? "Crash! The bus is stopped: wait a moment" : Next(bus, station);
+        Hint.Text = crashing ? "Crash! The bus is stopped: wait a moment" : Next(bus, station, Input.LastDevice);
     }
 
-    string Next(VehicleController bus, NewFuel? station)
+    string Next(VehicleController bus, NewFuel? station, InputDevice device)
     {
+        string action = ControlKeys.Action.Label(device);
+        string brake = $"{KeyHints.Brake(device)} or {KeyHints.Handbrake(device)}";
         if (station is { DialogOpen: true }) return "Buy a full tank, then press EXIT to drive on";
-        if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : "Press START, beside the gauges, to start the engine";
-        if (station?.RefuelNowButton is { ActiveSelf: true }) return "Press REFUEL to fill the tank, or drive on";
+        if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : $"Press START ({ControlKeys.Engine.Label(device)}), beside the gauges, to start the engine";
+        if (station?.RefuelNowButton is { ActiveSelf: true }) return $"Press REFUEL ({action}) to fill the tank, or drive on";
 
         BusStop? here = null;
         foreach (var stop in Engine.FindBehaviours<BusStop>())
             if (stop.BusONtheColider) { here = stop; break; }
 
         if (here is not null && !here.CollectingPassengers)
-            return bus.SpeedKmh > 2f ? $"Stop at {here.Name}: brake with S or Space" : "Press COLLECT PASSENGERS";
+            return bus.SpeedKmh > 2f ? $"Stop at {here.Name}: brake with {brake}" : $"Press COLLECT PASSENGERS ({action})";
         if (bus.CustomizationMode)
-            return here is { HasWaitingPassengers: true } ? "Passengers are boarding…" : "Everyone is aboard: press DEPART to drive on";
-        if (here is not null) return "Drive on with W";
+            return here is { HasWaitingPassengers: true } ? "Passengers are boarding…" : $"Everyone is aboard: press DEPART ({action}) to drive on";
+        if (here is not null) return $"Drive on with {KeyHints.Throttle(device)}";
 
         var route = RouteLine.InScene(Engine);
-        if (route?.DrivingLine is not { } lane) return "Drive with W A S D";
+        if (route?.DrivingLine is not { } lane) return $"Drive with {KeyHints.Driving(device)}";
         float along = lane.Project(bus.Transform.Position);
         float nearest = float.MaxValue;
         string? name = null;
@@ -60,10 +63,10 @@ sealed class DrivingHints : Behaviour
             float toLine = route.FinishDistance - along;
             if (toLine > Level1Layout.FinishZoneLength)
                 return $"All stops served. Stop inside the finish, at the chequered gate: {Metres(toLine - Level1Layout.FinishZoneLength / 2)}";
-            if (toLine > -(Level1Layout.FinishOverrun + bus.Length / 2)) return "Stop inside the finish: brake with S or Space";
-            return "You passed the finish: back up into it with S";
+            if (toLine > -(Level1Layout.FinishOverrun + bus.Length / 2)) return $"Stop inside the finish: brake with {brake}";
+            return $"You passed the finish: back up into it with {KeyHints.Brake(device)}";
         }
-        return $"Drive to {name}, under the yellow arrow: {Metres(nearest)}  (W A S D to drive)";
+        return $"Drive to {name}, under the yellow arrow: {Metres(nearest)}  ({KeyHints.Driving(device)} to drive)";
     }
 
     static string Metres(float metres) => Math.Max(0, metres).ToString("0", CultureInfo.InvariantCulture) + " m";

@@ -15,6 +15,9 @@ public static class TripScreen
 {
     public const string DepartButtonName = "DepartBtn";
 
+    /// <summary>Each stop's collect button is named this and the stop's name.</summary>
+    public const string CollectButtonPrefix = "Collect ";
+
     public static void Build(Scene scene, DrivingScreen screen, passengerCount counter, IReadOnlyList<BusStop> stops)
     {
         screen.ShowTrip(counter);
@@ -24,7 +27,7 @@ public static class TripScreen
         foreach (var stop in stops)
         {
             var target = stop;
-            var button = Gui.Button(actions, $"Collect {stop.Name}", UiAnchor.Bottom,
+            var button = Gui.Button(actions, CollectButtonPrefix + stop.Name, UiAnchor.Bottom,
             Vector2.Zero, new Vector2(300, 76), Gui.Gold.Lerp(Rgba.Black, 0.1f), "COLLECT PASSENGERS", null, 24f, target.CollectPAsengersNOW, hold.HoldBus);
             button.Label!.Color = new Rgba(30, 30, 36);
             stop.Button = button.Owner;
