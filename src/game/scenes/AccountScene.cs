@@ -26,15 +26,15 @@ public static class AccountScene
         rules.AddComponent(new MenuStart());
         PlaySceneSetup.Ads(scene);
         PlaySceneSetup.Clicks(scene);
+        SceneFlow.Install(scene);
         MenuBackdrop.Build(scene, new Vector3(-9f, 5f, 18f), new Vector3(-4f, 1.5f, 0));
 
-        var engine = scene.Engine;
         var canvas = Gui.Canvas(scene, "Account Canvas");
         Gui.Text(canvas, "Title", "ACCOUNT", 56f, UiAnchor.Top, new Vector2(0, 26), new Vector2(900, 70), bold: true, color: Gui.Gold);
         var status = Gui.Text(canvas, StatusLabelName, "", 20f, UiAnchor.Top, new Vector2(0, 92), new Vector2(1000, 30), bold: false,
             color: new Rgba(255, 150, 120));
-        Gui.Button(canvas, BackButtonName, UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(220, 56), Gui.Neutral, "MAIN MENU", null, 24f,
-            () => engine.Scenes.Load(SceneConventions.MainMenuScene));
+        ButtonClick.On(Gui.Button(canvas, BackButtonName, UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(220, 56), Gui.Neutral, "MAIN MENU", null, 24f),
+            SceneConventions.MainMenuScene);
 
         var auth = canvas.AddComponent(new AuthManager { serviceStatusText = status });
         var screens = canvas.AddComponent(new UIManager());

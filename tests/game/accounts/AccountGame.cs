@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using Farebox.Game.Accounts;
 using Farebox.Game.Conventions;
 using Farebox.Game.Scenes;
+using Farebox.Game.Tests.Flow;
 using Farebox.Platform;
 using Farebox.Platform.Widgets;
 
@@ -35,13 +37,26 @@ sealed class AccountGame : IDisposable
 
     public void Frames(int count) => _host.Frames(count);
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds, for at most 20 s of game time.</summary>
-    public void Until(Func<bool> condition, string what) => Assert.True(_host.Until(condition, 20f), "never: " + what);
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, for at most 30 s of real time: the server answers in
+    /// real time, which a busy machine stretches far beyond any number of quick headless frames.
+    /// </summary>
+    public void Until(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "never: " + what);
+            _host.Frames(1);
+            Thread.Sleep(1);
+        }
+    }
 
     public void Press(string control)
     {
         Assert.True(Engine.Widgets.TryClick(control, out string reason), $"{control}: {reason}");
         Frames(2);
+        SceneChanges.Settle(_host);
     }
 
     public void Type(string field, string text)

@@ -67,8 +67,7 @@ public sealed class AccountJourneyTests : IDisposable
 
     static void WinTheTrip(AccountGame game)
     {
-        // PLAY fades out first, and the level comes in build stages.
-        game.Until(() => game.Engine.ActiveScene.Name == Level1Scene.Name && game.Engine.Scenes.Loading is null, "Level 1 loaded");
+        Assert.Equal(Level1Scene.Name, game.Engine.ActiveScene.Name);
         game.Frames(5);
         TripShortcuts.TowToTheFinish(game.Host);
         game.Until(() => game.Engine.FindBehaviour<Finish>()?.Won == true, "the win in the finish");

@@ -1,11 +1,12 @@
 using Farebox.Game.Autopilot;
 using Farebox.Game.Conventions;
-using Farebox.Game.Scenes;
 using Farebox.Game.Scenes.Garage;
 using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes;
+using Farebox.Game.Tests.Flow;
 using Farebox.Game.Vehicles;
-using Farebox.Platform;
 using Farebox.Platform.Vehicles;
+using Farebox.Platform;
 
 namespace Farebox.Game.Tests.Garage;
 
@@ -26,11 +27,11 @@ public sealed class GarageJourneyTests : IDisposable
         Settle();
     }
 
-    // A level comes in build stages over several frames, and its bus on the first frame after them.
+    // The bus of a level comes on the first frame after its staged load.
     void Settle()
     {
         _game.Frames(5);
-        Assert.True(_game.Until(() => Engine.Scenes.Loading is null, limitSeconds: 5), "the scene never finished loading");
+        SceneChanges.Settle(_game);
         _game.Frames(2);
     }
 

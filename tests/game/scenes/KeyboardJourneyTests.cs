@@ -1,10 +1,10 @@
 using System.Numerics;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
-using Farebox.Game.Flow;
 using Farebox.Game.Scenes;
 using Farebox.Game.Scenes.Level1;
 using Farebox.Game.State;
+using Farebox.Game.Tests.Flow;
 using Farebox.Platform;
 using Farebox.Platform.Ads;
 using Farebox.Platform.Vehicles;
@@ -35,8 +35,7 @@ public sealed class KeyboardJourneyTests : IDisposable
     {
         Engine.Input.Tap(key);
         _game.Frames(10);
-        // A menu's way on fades out and in, and a level comes in build stages.
-        Assert.True(_game.Until(() => TempFader.instance(Engine) is null && Engine.Scenes.Loading is null, limitSeconds: 5f), "a fade or a load never ended");
+        SceneChanges.Settle(_game);
     }
 
     /// <summary>Moves the focus with <paramref name="key"/> until it rests on the control, then presses Enter.</summary>

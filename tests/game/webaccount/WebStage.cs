@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Farebox.Game.Scenes;
+using Farebox.Game.Tests.Flow;
 using Farebox.Game.WebAccount;
 using Farebox.Platform;
 using Farebox.Platform.Widgets;
@@ -47,6 +48,7 @@ public sealed class WebStage : IDisposable
     {
         Assert.True(Engine.Widgets.TryClick(control, out var why), $"cannot click {control}: {why}");
         Host.Frames(1);
+        SceneChanges.Settle(Host);
     }
 
     public void Dispose() => Host.Dispose();

@@ -23,6 +23,7 @@ public static class GarageScene
         rules.AddComponent(new HideAds());
         PlaySceneSetup.Ads(scene);
         PlaySceneSetup.Clicks(scene);
+        SceneFlow.Install(scene);
 
         var platform = Showroom(scene);
         var manager = scene.Create("Item Manager").AddComponent(new ItemManager

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farebox.Game.Conventions;
+using Farebox.Game.Flow;
 using Farebox.Game.Garage;
 using Farebox.Game.Ui;
 using Farebox.Platform;
@@ -27,7 +28,6 @@ public static class GarageScreen
 
     public static void Build(Scene scene, ItemManager manager)
     {
-        var engine = scene.Engine;
         var canvas = Gui.Canvas(scene, "Garage Canvas");
         Gui.Text(canvas, "Title", "GARAGE", 56f, UiAnchor.TopLeft, new Vector2(40, 30), new Vector2(320, 70), TextAlign.Left, color: Gui.Gold);
         manager.progressLabel = Gui.Text(canvas, ProgressLabelName, "", 24f, UiAnchor.TopLeft, new Vector2(42, 96), new Vector2(320, 34), TextAlign.Left).Owner;
@@ -48,8 +48,8 @@ public static class GarageScreen
 
         Gui.Button(canvas, PlayButtonName, UiAnchor.BottomRight, DrivePosition, DriveSize, Gui.Go, "DRIVE", null, 36f, manager.play);
         Lock(canvas, manager);
-        Gui.Button(canvas, BackButtonName, UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 60), Gui.Neutral, "BACK", null, 24f,
-            () => engine.Scenes.Load(SceneConventions.MainMenuScene));
+        ButtonClick.On(Gui.Button(canvas, BackButtonName, UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 60), Gui.Neutral, "BACK", null, 24f),
+            SceneConventions.MainMenuScene);
 
         GarageWindows.Build(canvas, manager);
     }

@@ -16,7 +16,7 @@ public static class WebAccountScene
     public static void Build(Scene scene)
     {
         var canvas = WebFormKit.Start(scene, "Web Account Canvas");
-        WebFormKit.Tabs(canvas, scene.Engine, SceneConventions.WebAccountScene);
+        WebFormKit.Tabs(canvas, SceneConventions.WebAccountScene);
         var post = scene.Create("Info Post").AddComponent(new wf_PostInfoExample());
 
         var card = WebFormKit.Panel(canvas, "Info Card", new Vector2(-250, 130), new Vector2(460, 300));

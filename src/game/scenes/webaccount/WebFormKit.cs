@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farebox.Game.Ads;
 using Farebox.Game.Conventions;
+using Farebox.Game.Flow;
 using Farebox.Game.Ui;
 using Farebox.Game.WebAccount;
 using Farebox.Platform;
@@ -16,6 +17,7 @@ static class WebFormKit
         scene.Create("Menu Rules").AddComponent(new HideAds());
         PlaySceneSetup.Ads(scene);
         PlaySceneSetup.Clicks(scene);
+        SceneFlow.Install(scene);
         MenuBackdrop.Build(scene, new Vector3(9f, 5f, 20f), new Vector3(-6f, 1.5f, 0));
         return Gui.Canvas(scene, canvasName);
     }
@@ -46,7 +48,7 @@ static class WebFormKit
     }
 
     /// <summary>The tabs of the account screens; the moderation tab only for admins and moderators.</summary>
-    public static void Tabs(SceneObject canvas, Engine engine, string current)
+    public static void Tabs(SceneObject canvas, string current)
     {
         var bar = Gui.Area(canvas, "Account Tabs", UiAnchor.Top, new Vector2(0, 24), new Vector2(1200, 60));
         (string Name, string Caption, string Scene)[] tabs =
@@ -58,14 +60,14 @@ static class WebFormKit
         for (int i = 0; i < tabs.Length; i++)
         {
             var (name, caption, scene) = tabs[i];
-            var tab = Gui.Button(bar, name, UiAnchor.Left, new Vector2(i * 210, 0), new Vector2(200, 54), scene == current ? Gui.Accent : Gui.Neutral,
-                caption, null, 22f, () => engine.Scenes.Load(scene));
+            var tab = ButtonClick.On(Gui.Button(bar, name, UiAnchor.Left, new Vector2(i * 210, 0), new Vector2(200, 54), scene == current ? Gui.Accent : Gui.Neutral,
+                caption, null, 22f), scene);
             if (scene == SceneConventions.WebModerationScene) tab.Owner.AddComponent(new StaffOnly());
         }
-        Gui.Button(bar, "LogOut", UiAnchor.Right, new Vector2(-200, 0), new Vector2(180, 54), Gui.Neutral, "LOG OUT", null, 22f,
-            () => engine.Scenes.Load(SceneConventions.WebLoginScene));
-        Gui.Button(bar, "MainMenu", UiAnchor.Right, Vector2.Zero, new Vector2(180, 54), Gui.Neutral, "MAIN MENU", null, 22f,
-            () => engine.Scenes.Load(SceneConventions.MainMenuScene));
+        ButtonClick.On(Gui.Button(bar, "LogOut", UiAnchor.Right, new Vector2(-200, 0), new Vector2(180, 54), Gui.Neutral, "LOG OUT", null, 22f),
+            SceneConventions.WebLoginScene);
+        ButtonClick.On(Gui.Button(bar, "MainMenu", UiAnchor.Right, Vector2.Zero, new Vector2(180, 54), Gui.Neutral, "MAIN MENU", null, 22f),
+            SceneConventions.MainMenuScene);
     }
 
     public static SceneObject Panel(SceneObject canvas, string name, Vector2 position, Vector2 size) =>

@@ -18,7 +18,7 @@ public static class WebModerationScene
         var engine = scene.Engine;
         var endpoints = WebFormEndpoints.For(engine);
         var canvas = WebFormKit.Start(scene, "Web Moderation Canvas");
-        WebFormKit.Tabs(canvas, engine, SceneConventions.WebModerationScene);
+        WebFormKit.Tabs(canvas, SceneConventions.WebModerationScene);
         var bans = scene.Create("Moderation").AddComponent(new wf_BanManager
         {
             BanURL = endpoints.Ban, RequestURL = endpoints.Lookup, SecretKey = endpoints.SecretKey,

@@ -28,7 +28,7 @@ public static class WebRankingScene
     {
         var engine = scene.Engine;
         var canvas = WebFormKit.Start(scene, "Web Ranking Canvas");
-        WebFormKit.Tabs(canvas, engine, SceneConventions.WebRankingScene);
+        WebFormKit.Tabs(canvas, SceneConventions.WebRankingScene);
         var ranking = scene.Create("Ranking").AddComponent(new wf_Ranking
         {
             GetTopPHP_Url = WebFormEndpoints.For(engine).Ranking,
