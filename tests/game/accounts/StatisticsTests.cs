@@ -36,6 +36,8 @@ public sealed class StatisticsTests : IAsyncLifetime
         game.Type(LoginPasswordName, "secret1");
         game.Press(LoginButtonName);
         game.Until(() => game.ShownPanel() == UserDataPanelName, "the statistics");
+        // The figures come in a read of their own after the panel shows; an entry typed before would be overwritten.
+        game.Until(() => game.Text(XpName) != "", "the figures of the record");
         return game;
     }
 
