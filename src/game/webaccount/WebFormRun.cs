@@ -27,6 +27,12 @@ public sealed class WebFormRun
     public bool isAdmin, isModerator;
     public bool isChecked, isBanned;
 
+    /// <summary>
+    /// Waits until the run's server takes calls: the game's own starts in the background, and a screen
+    /// that asks it something as it opens (the address, the ban list, the ranking) may open first.
+    /// </summary>
+    public static Wait ServerReady(Engine engine) => Wait.For(engine.Server?.Ready ?? Task.CompletedTask);
+
     public void RaiseLogin(string name, int kills, int deaths, int score, int status) => OnLogin?.Invoke(name, kills, deaths, score, status);
 }
 
