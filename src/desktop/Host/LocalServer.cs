@@ -16,11 +16,13 @@ public sealed class LocalServer : IDisposable
     static readonly TimeSpan StopLimit = TimeSpan.FromSeconds(5);
 
     readonly Task<RunningServer> _start;
+    readonly string? _key;
     bool _reported;
 
     LocalServer(string folder, int port)
     {
         Folder = folder;
+        _key = KeyOnDisk(folder);
         _start = Task.Run(() => FareboxServer.StartAsync(new FareboxServerOptions { DataDirectory = folder, Port = port }));
         Link = new ServerLink(new Uri($"http://127.0.0.1:{port}/"), WebFormKey, _start);
     }
@@ -32,8 +34,23 @@ public sealed class LocalServer : IDisposable
 
     public static LocalServer Start(string dataFolder) => new(Path.Combine(dataFolder, FolderName), FreeLoopbackPort());
 
-    // The key is the server's own, read from its key file as it starts; until then there is none to give.
-    string? WebFormKey() => _start.IsCompletedSuccessfully ? _start.Result.WebFormKey : null;
+    // The web-form screens take the key as they are built, which may be before the server is up: the key
+    // file is read (made on the first run) at once, as the server itself will read it. Should that fail,
+    // the server's start says why, and the key it started with is given from then on.
+    string? WebFormKey() => _key ?? (_start.IsCompletedSuccessfully ? _start.Result.WebFormKey : null);
+
+    static string? KeyOnDisk(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return Server.WebForm.WebFormKey.Resolve(configured: null, folder, createIfMissing: true).Value;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Server.Hosting.StartupFailure)
+        {
+            return null;
+        }
+    }
 
     static int FreeLoopbackPort()
     {

@@ -129,6 +129,23 @@ sealed class WindowedGame : IDisposable
         while (Shows(button, button.Pressed) && clock.Elapsed < Reaction && !_process.HasExited) Thread.Sleep(Poll);
     }
 
+    /// <summary>
+    /// Asks the program to terminate, as a session ending or `kill` does, once its own server is up; then the
+    /// figures of the run from its report, which only a run that ended by itself writes.
+    /// </summary>
+    public JsonElement Terminate()
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Output.Contains("The game's own server listens on", StringComparison.Ordinal) && clock.Elapsed < Startup && !_process.HasExited)
+            Thread.Sleep(Poll);
+        using (var signal = Process.Start("kill", ["-TERM", _process.Id.ToString(CultureInfo.InvariantCulture)])) signal.WaitForExit();
+        Assert.True(_process.WaitForExit(Reaction), $"The game did not end on a request to terminate within {Reaction.TotalSeconds} s.\n{Output}");
+        _process.WaitForExit();
+        Assert.True(_process.ExitCode == ExitCode.Ok, $"The game ended with exit code {_process.ExitCode}.\n{Output}");
+        using var json = JsonDocument.Parse(File.ReadAllText(_report));
+        return json.RootElement.Clone();
+    }
+
     /// <summary>Ctrl+Q, then the figures of the run from its report.</summary>
     public JsonElement Quit()
     {
