@@ -17,7 +17,8 @@ public static class SettingsScreenBuilder
     public const string FrameLimitName = "FrameLimitBtn", RenderScaleName = "RenderScaleBtn", BackName = "SettingsBack";
     public const string LowName = "QualityLow", MediumName = "QualityMedium", HighName = "QualityHigh";
 
-    const float RowWidth = 560f, FirstRow = 104f, RowStep = 72f;
+    // Six rows and the back button fit above the banner that a menu may show along the bottom.
+    const float RowWidth = 560f, FirstRow = 104f, RowStep = 68f;
 
     /// <summary>The hidden screen; <paramref name="shownWith"/> is the pause menu it closes with, if any.</summary>
     public static SettingsScreen Build(Scene scene, int drawOrder, SceneObject? shownWith = null)
@@ -32,7 +33,7 @@ public static class SettingsScreenBuilder
         dim.AddComponent(new UiRect().Fill());
         dim.AddComponent(new Image { Color = new Rgba(8, 12, 20, 170) });
         // Nearly solid, so the menu it opened over does not show through its rows.
-        var panel = Gui.Panel(root, "Settings Panel", UiAnchor.Center, Vector2.Zero, new Vector2(640, 652), new Rgba(18, 24, 38, 245));
+        var panel = Gui.Panel(root, "Settings Panel", UiAnchor.Center, Vector2.Zero, new Vector2(640, 600), new Rgba(18, 24, 38, 245));
         Gui.Text(panel, "Title", "SETTINGS", 44f, UiAnchor.Top, new Vector2(0, 24), new Vector2(600, 60), bold: true, color: Gui.Gold);
 
         settings.SoundSwitch = SoundSwitch(Row(panel, "Sound", "SOUND", 0), settings);

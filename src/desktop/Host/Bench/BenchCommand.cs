@@ -25,7 +25,7 @@ static class BenchCommand
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot drive a play scene while measuring." };
         var quality = new Option<int?>("--quality") { HelpName = "0-5", Description = "Graphics quality level instead of the engine's default (shadows from 2 up)." };
         var renderScale = new Option<float?>("--render-scale") { HelpName = "0.5|0.75|1", Description = "Draw the 3D view at this share of the window's size instead of the default." };
-        renderScale.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is { } s && !Farebox.Platform.DisplaySettings.RenderScales.Contains(s)) r.AddError("--render-scale must be one the settings offer: 0.5, 0.75 or 1."); });
+        renderScale.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is { } s && !Farebox.Platform.DisplaySettings.RenderScales.Contains(s)) r.AddError("--render-scale must be one of the settings' steps: 0.5, 0.75 or 1."); });
         boxes.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--boxes must be at least 1."); });
         scene.Validators.Add(r => { if (LaunchCommand.UnknownScene(r.GetValueOrDefault<string>() ?? "") is { } problem) r.AddError(problem); });
         var render = new Command("render", "In a window, without frame cap: frame time of a field of lit boxes, or of a scene.") { scene, boxes, msaa, autoplay, quality, renderScale };
