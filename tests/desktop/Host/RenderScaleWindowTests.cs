@@ -25,8 +25,8 @@ public class RenderScaleWindowTests(VirtualDisplay display) : IClassFixture<Virt
 
         for (int cell = 0; cell < full.Length; cell++)
         {
-            double apart = MathF.Max(MathF.Abs(full[cell].X - half[cell].X), MathF.Max(MathF.Abs(full[cell].Y - half[cell].Y), MathF.Abs(full[cell].Z - half[cell].Z)));
-            Assert.True(apart < Tolerance, $"Cell {cell % Columns},{cell / Columns}: {half[cell]} at half scale, {full[cell]} at full scale.");
+            double difference = MathF.Max(MathF.Abs(full[cell].X - half[cell].X), MathF.Max(MathF.Abs(full[cell].Y - half[cell].Y), MathF.Abs(full[cell].Z - half[cell].Z)));
+            Assert.True(difference < Tolerance, $"Cell {cell % Columns},{cell / Columns}: {half[cell]} at half scale, {full[cell]} at full scale.");
         }
     }
 
