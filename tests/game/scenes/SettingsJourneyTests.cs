@@ -95,7 +95,7 @@ public sealed class SettingsJourneyTests : IDisposable
     {
         Press(MainMenuScene.SettingsName);
         var caption = Engine.Widgets.Find<Button>(SettingsScreenBuilder.RenderScaleName)!.Label!;
-        Assert.Equal((DisplaySettings.DefaultRenderScale, "75 %"), (Engine.Display.RenderScale, caption.Text));
+        Assert.Equal((DisplaySettings.DefaultRenderScale, "100 %"), (Engine.Display.RenderScale, caption.Text));
 
         var seen = new List<(float, string)>();
         for (int i = 0; i < DisplaySettings.RenderScales.Count; i++)
@@ -104,7 +104,7 @@ public sealed class SettingsJourneyTests : IDisposable
             seen.Add((Engine.Display.RenderScale, caption.Text));
         }
 
-        Assert.Equal([(1f, "100 %"), (0.5f, "50 %"), (0.75f, "75 %")], seen);
+        Assert.Equal([(0.5f, "50 %"), (0.75f, "75 %"), (1f, "100 %")], seen);
         Assert.Equal(0, Engine.Log.WarningCount);
     }
 }
