@@ -6,7 +6,7 @@ namespace Farebox.Desktop.Host;
 
 /// <summary>
 /// The window's place as the player left it and the player's host choices (fullscreen, quality,
-/// volume, sound, frame limit), kept in the data folder in a file of the desktop host's own. The file
+/// volume, sound, frame limit, render scale), kept in the data folder in a file of the desktop host's own. The file
 /// is only a convenience: whatever is wrong with it costs one warning, naming each part that could not
 /// be used; that part falls back (the window to the size that suits the screen, a choice to its
 /// default) and every other part is kept.
@@ -82,6 +82,7 @@ public static class WindowPreferences
             json.WriteNumber("masterVolume", preferences.MasterVolume);
             json.WriteBoolean("sound", preferences.SoundOn);
             json.WriteString("frameLimit", preferences.FrameLimit.ToString());
+            json.WriteNumber("renderScale", preferences.RenderScale);
             json.WriteEndObject();
         }
         return buffer.WrittenSpan.ToArray();
@@ -115,7 +116,8 @@ public static class WindowPreferences
                 Choice(root, "quality", defaults.Quality, ReadQuality, problems),
                 Choice(root, "masterVolume", defaults.MasterVolume, ReadVolume, problems),
                 Choice(root, "sound", defaults.SoundOn, ReadBool, problems),
-                Choice(root, "frameLimit", defaults.FrameLimit, ReadFrameLimit, problems));
+                Choice(root, "frameLimit", defaults.FrameLimit, ReadFrameLimit, problems),
+                Choice(root, "renderScale", defaults.RenderScale, ReadRenderScale, problems));
             return (preferences, problems.Count > 0 ? string.Join("; ", problems) : null);
         }
     }
@@ -157,6 +159,12 @@ public static class WindowPreferences
         value.ValueKind == JsonValueKind.String && Enum.TryParse<FrameLimit>(value.GetString(), ignoreCase: false, out var limit)
             && Enum.IsDefined(limit) && !int.TryParse(value.GetString(), out _)
             ? limit
+            : null;
+
+    // Only the scales the settings offer: any other share of the window is a file not written by us.
+    static float? ReadRenderScale(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float scale) && DisplaySettings.RenderScales.Contains(scale)
+            ? scale
             : null;
 
     static int? Whole(JsonElement root, string name) =>

@@ -7,7 +7,7 @@ namespace Farebox.Desktop.Rendering;
 /// <summary>
 /// Draws the active scene and the survivors from the enabled camera of highest depth: the sun's
 /// shadow map, the sky, every opaque shape in view in a few large draws per mesh, the terrains, and
-/// the see-through shapes last. Call between BeginDrawing and EndDrawing, before the widgets.
+/// the see-through shapes last, at the player's render scale. Call between BeginDrawing and EndDrawing, before the widgets.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     readonly InstanceTexture _texture = new();
     readonly ReplicatedMesh?[] _meshes = new ReplicatedMesh?[MeshSlots], _casterMeshes = new ReplicatedMesh?[DrawList.MeshCount];
     readonly TerrainMeshes _terrains = new();
+    readonly ScaledView _scaled = new();
     ShadowMap? _shadows;
     int _shadowSize;
     Scene? _warnedScene;
@@ -46,7 +47,8 @@ public sealed class SceneRenderer : IDisposable
             WarnNoCamera(engine);
             return;
         }
-        int width = Raylib.GetScreenWidth(), height = Math.Max(1, Raylib.GetScreenHeight());
+        int windowWidth = Raylib.GetScreenWidth(), windowHeight = Math.Max(1, Raylib.GetScreenHeight());
+        var (width, height) = ScaledView.SizeFor(windowWidth, windowHeight, engine.Display.RenderScale);
         var view = new CameraView(camera, _list.CameraWorld, width / (float)height);
         var frustum = new Frustum(view.ViewProjection);
         var shadows = Shadows(engine);
@@ -56,6 +58,7 @@ public sealed class SceneRenderer : IDisposable
         _texture.Upload(_instances.Items);
 
         if (shadows is not null) DrawShadowMap(shadows);
+        _scaled.Begin((width, height), windowWidth, windowHeight);
         SkyBackdrop.Draw(view, environment, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -75,6 +78,7 @@ public sealed class SceneRenderer : IDisposable
         LitShader.End();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
+        _scaled.End(windowWidth, windowHeight);
         _terrains.ReleaseUnused();
     }
 
@@ -197,6 +201,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _terrains.Dispose();
+        _scaled.Dispose();
         foreach (var mesh in _meshes.Concat(_casterMeshes)) mesh?.Dispose();
         _shadows?.Dispose();
         _texture.Dispose();

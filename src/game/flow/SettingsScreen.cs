@@ -6,7 +6,7 @@ namespace Farebox.Game.Flow;
 
 /// <summary>
 /// The settings screen on its own canvas, off until opened: sound, master volume, graphics quality,
-/// fullscreen and the frame limit. Its controls change the engine's settings at once; the host keeps
+/// fullscreen, the frame limit and the render scale. Its controls change the engine's settings at once; the host keeps
 /// them between runs. Opened over a pause menu, it closes with that menu.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
@@ -19,6 +19,7 @@ public sealed class SettingsScreen : Behaviour
     public Label? VolumeValue;
     public Toggle? Fullscreen;
     public Label? FrameLimitCaption;
+    public Label? RenderScaleCaption;
     /// <summary>The quality buttons by the level each sets.</summary>
     public Dictionary<int, Button> QualityButtons = [];
     public Rgba Chosen = Rgba.White, NotChosen = Rgba.Grey;
@@ -60,6 +61,17 @@ public sealed class SettingsScreen : Behaviour
         ShowFrameLimit();
     }
 
+    /// <summary>The next render scale the settings offer, after the largest the smallest again.</summary>
+    public void NextRenderScale()
+    {
+        var scales = DisplaySettings.RenderScales;
+        int at = -1;
+        for (int i = 0; i < scales.Count; i++)
+            if (scales[i] == Engine.Display.RenderScale) at = i;
+        Engine.Display.RenderScale = scales[(at + 1) % scales.Count];
+        ShowRenderScale();
+    }
+
     /// <summary>Follows a quality button: the terrain of this scene takes the new level at once, and the chosen button lights.</summary>
     public void QualityChanged()
     {
@@ -75,17 +87,23 @@ public sealed class SettingsScreen : Behaviour
         Fullscreen?.SetIsOnWithoutNotify(Engine.Display.Fullscreen);
         ShowVolume();
         ShowFrameLimit();
+        ShowRenderScale();
         ShowQuality();
     }
 
     void ShowVolume()
     {
-        if (VolumeValue is not null) VolumeValue.Text = MathF.Round(Engine.Audio.MasterVolume * 100f).ToString(CultureInfo.InvariantCulture) + " %";
+        if (VolumeValue is not null) VolumeValue.Text = Percent(Engine.Audio.MasterVolume);
     }
 
     void ShowFrameLimit()
     {
         if (FrameLimitCaption is not null) FrameLimitCaption.Text = Caption(Engine.Display.FrameLimit);
+    }
+
+    void ShowRenderScale()
+    {
+        if (RenderScaleCaption is not null) RenderScaleCaption.Text = Percent(Engine.Display.RenderScale);
     }
 
     void ShowQuality()
@@ -96,6 +114,8 @@ public sealed class SettingsScreen : Behaviour
             button.HoverColor = button.NormalColor.Lerp(Rgba.White, 0.15f);
         }
     }
+
+    public static string Percent(float share) => MathF.Round(share * 100f).ToString(CultureInfo.InvariantCulture) + " %";
 
     public static string Caption(FrameLimit limit) => limit switch
     {

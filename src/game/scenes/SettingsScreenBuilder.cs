@@ -8,16 +8,17 @@ namespace Farebox.Game.Scenes;
 
 /// <summary>
 /// The settings screen of the main menu and the pause menu: a dimmed screen on a canvas of its own,
-/// above the menu that opens it, with sound, volume, graphics, fullscreen and frame limit.
+/// above the menu that opens it, with sound, volume, graphics, fullscreen, frame limit and render scale.
 /// </summary>
 public static class SettingsScreenBuilder
 {
     public const string CanvasName = "Settings Canvas";
     public const string SoundSwitchName = "SoundSwitch", VolumeSliderName = "VolumeSlider", FullscreenName = "FullscreenToggle";
-    public const string FrameLimitName = "FrameLimitBtn", BackName = "SettingsBack";
+    public const string FrameLimitName = "FrameLimitBtn", RenderScaleName = "RenderScaleBtn", BackName = "SettingsBack";
     public const string LowName = "QualityLow", MediumName = "QualityMedium", HighName = "QualityHigh";
 
-    const float RowWidth = 560f, FirstRow = 104f, RowStep = 72f;
+    // Six rows and the back button fit above the banner that a menu may show along the bottom.
+    const float RowWidth = 560f, FirstRow = 104f, RowStep = 68f;
 
     /// <summary>The hidden screen; <paramref name="shownWith"/> is the pause menu it closes with, if any.</summary>
     public static SettingsScreen Build(Scene scene, int drawOrder, SceneObject? shownWith = null)
@@ -32,7 +33,7 @@ public static class SettingsScreenBuilder
         dim.AddComponent(new UiRect().Fill());
         dim.AddComponent(new Image { Color = new Rgba(8, 12, 20, 170) });
         // Nearly solid, so the menu it opened over does not show through its rows.
-        var panel = Gui.Panel(root, "Settings Panel", UiAnchor.Center, Vector2.Zero, new Vector2(640, 580), new Rgba(18, 24, 38, 245));
+        var panel = Gui.Panel(root, "Settings Panel", UiAnchor.Center, Vector2.Zero, new Vector2(640, 600), new Rgba(18, 24, 38, 245));
         Gui.Text(panel, "Title", "SETTINGS", 44f, UiAnchor.Top, new Vector2(0, 24), new Vector2(600, 60), bold: true, color: Gui.Gold);
 
         settings.SoundSwitch = SoundSwitch(Row(panel, "Sound", "SOUND", 0), settings);
@@ -65,6 +66,10 @@ public static class SettingsScreenBuilder
         var limit = Gui.Button(Row(panel, "Frame Limit", "FRAME LIMIT", 4), FrameLimitName, UiAnchor.Left, new Vector2(200, 0), new Vector2(200, 46),
             Gui.Neutral, "VSYNC", null, 20f, settings.NextFrameLimit);
         settings.FrameLimitCaption = limit.Label;
+
+        var scale = Gui.Button(Row(panel, "Render Scale", "RENDER SCALE", 5), RenderScaleName, UiAnchor.Left, new Vector2(200, 0), new Vector2(200, 46),
+            Gui.Neutral, SettingsScreen.Percent(DisplaySettings.DefaultRenderScale), null, 20f, settings.NextRenderScale);
+        settings.RenderScaleCaption = scale.Label;
 
         Gui.Button(panel, BackName, UiAnchor.Bottom, new Vector2(0, -26), new Vector2(220, 56), Gui.Go, "BACK", null, 24f, settings.Close);
         return settings;

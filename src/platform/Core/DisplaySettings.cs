@@ -12,6 +12,19 @@ public sealed class DisplaySettings
     public bool Fullscreen { get; set; }
     public FrameLimit FrameLimit { get; set; } = FrameLimit.VSync;
 
+    /// <summary>
+    /// The share of the window's width and height the 3D view is drawn at before it is stretched to
+    /// the window (the widgets always at the full size): one of <see cref="RenderScales"/>.
+    /// </summary>
+    public float RenderScale { get; set; } = DefaultRenderScale;
+
+    /// <summary>The render scales the settings offer, smallest first.</summary>
+    public static IReadOnlyList<float> RenderScales { get; } = [0.5f, 0.75f, 1f];
+
+    // The full size: measured at 1280x720 without a graphics card, the smaller view paid no more than
+    // its stretch cost (the vertices and the widgets weigh more there); it pays on larger windows.
+    public const float DefaultRenderScale = 1f;
+
     /// <summary>The frames a second a limit allows; 0 for no cap of its own (vsync paces those, or nothing does).</summary>
     public static int FramesPerSecond(FrameLimit limit) => limit switch
     {

@@ -83,7 +83,7 @@ public class WindowPreferencesTests
     {
         using var temp = new TempFolder();
         var log = new DebugLog();
-        var chosen = new HostPreferences(new WindowPlacement(10, 20, new WindowSize(1024, 576)), true, 0, 0.35f, false, FrameLimit.Cap120);
+        var chosen = new HostPreferences(new WindowPlacement(10, 20, new WindowSize(1024, 576)), true, 0, 0.35f, false, FrameLimit.Cap120, 0.5f);
 
         WindowPreferences.Save(temp.Path, chosen, log);
 
@@ -102,11 +102,18 @@ public class WindowPreferencesTests
     [InlineData("sound", "0")]
     [InlineData("frameLimit", "\"Cap999\"")]
     [InlineData("frameLimit", "\"2\"")]
+    [InlineData("renderScale", "\"NaN\"")]
+    [InlineData("renderScale", "0")]
+    [InlineData("renderScale", "-1")]
+    [InlineData("renderScale", "7")]
+    [InlineData("renderScale", "0.6")]
+    [InlineData("renderScale", "1e400")]
+    [InlineData("renderScale", "\"0.5\"")]
     public void A_bad_choice_is_named_in_the_one_warning_falls_back_alone_and_the_rest_of_the_file_is_kept(string name, string bad)
     {
         var good = new Dictionary<string, string>
         {
-            ["fullscreen"] = "true", ["quality"] = "4", ["masterVolume"] = "0.5", ["sound"] = "false", ["frameLimit"] = "\"Cap30\"",
+            ["fullscreen"] = "true", ["quality"] = "4", ["masterVolume"] = "0.5", ["sound"] = "false", ["frameLimit"] = "\"Cap30\"", ["renderScale"] = "0.5",
         };
         good[name] = bad;
         string json = "{\"x\": 10, \"y\": 20, \"width\": 1024, \"height\": 576, " + string.Join(", ", good.Select(p => $"\"{p.Key}\": {p.Value}")) + "}";
@@ -123,7 +130,8 @@ public class WindowPreferencesTests
             name == "quality" ? defaults.Quality : 4,
             name == "masterVolume" ? defaults.MasterVolume : 0.5f,
             name == "sound" ? defaults.SoundOn : false,
-            name == "frameLimit" ? defaults.FrameLimit : FrameLimit.Cap30);
+            name == "frameLimit" ? defaults.FrameLimit : FrameLimit.Cap30,
+            name == "renderScale" ? defaults.RenderScale : 0.5f);
         Assert.Equal(expected, loaded);
     }
 }

@@ -89,4 +89,22 @@ public sealed class SettingsJourneyTests : IDisposable
         Assert.False(SettingsOpen);
         Press("Resume");
     }
+
+    [Fact]
+    public void The_render_scale_button_steps_the_engines_display_setting_through_every_scale_and_back_and_shows_it()
+    {
+        Press(MainMenuScene.SettingsName);
+        var caption = Engine.Widgets.Find<Button>(SettingsScreenBuilder.RenderScaleName)!.Label!;
+        Assert.Equal((DisplaySettings.DefaultRenderScale, "100 %"), (Engine.Display.RenderScale, caption.Text));
+
+        var seen = new List<(float, string)>();
+        for (int i = 0; i < DisplaySettings.RenderScales.Count; i++)
+        {
+            Press(SettingsScreenBuilder.RenderScaleName);
+            seen.Add((Engine.Display.RenderScale, caption.Text));
+        }
+
+        Assert.Equal([(0.5f, "50 %"), (0.75f, "75 %"), (1f, "100 %")], seen);
+        Assert.Equal(0, Engine.Log.WarningCount);
+    }
 }

@@ -24,10 +24,12 @@ static class BenchCommand
         var msaa = new Option<bool>("--msaa") { Description = "Ask for 4x multisampling, to see what it costs." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot drive a play scene while measuring." };
         var quality = new Option<int?>("--quality") { HelpName = "0-5", Description = "Graphics quality level instead of the engine's default (shadows from 2 up)." };
+        var renderScale = new Option<float?>("--render-scale") { HelpName = "0.5|0.75|1", Description = "Draw the 3D view at this share of the window's size instead of the default." };
+        renderScale.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is { } s && !Farebox.Platform.DisplaySettings.RenderScales.Contains(s)) r.AddError("--render-scale must be one of the settings' steps: 0.5, 0.75 or 1."); });
         boxes.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--boxes must be at least 1."); });
         scene.Validators.Add(r => { if (LaunchCommand.UnknownScene(r.GetValueOrDefault<string>() ?? "") is { } problem) r.AddError(problem); });
-        var render = new Command("render", "In a window, without frame cap: frame time of a field of lit boxes, or of a scene.") { scene, boxes, msaa, autoplay, quality };
-        render.SetAction(r => RenderBenchmark.Run(output, new RenderBenchmark.Setup(r.GetValue(scene), r.GetValue(boxes), r.GetValue(msaa), r.GetValue(autoplay), r.GetValue(quality))));
+        var render = new Command("render", "In a window, without frame cap: frame time of a field of lit boxes, or of a scene.") { scene, boxes, msaa, autoplay, quality, renderScale };
+        render.SetAction(r => RenderBenchmark.Run(output, new RenderBenchmark.Setup(r.GetValue(scene), r.GetValue(boxes), r.GetValue(msaa), r.GetValue(autoplay), r.GetValue(quality), r.GetValue(renderScale))));
         bench.Subcommands.Add(render);
 
         var players = new Option<int>("--players") { HelpName = "N", Description = "Players on the scoreboard.", DefaultValueFactory = _ => 10_000 };

@@ -24,12 +24,13 @@ static class RenderBenchmark
     const string FieldScene = "Field of boxes";
 
     /// <summary>What to measure: a scene of the game (the field of boxes when null) and how it is drawn.</summary>
-    public sealed record Setup(string? Scene, int Boxes, bool Msaa, bool Autoplay, int? Quality);
+    public sealed record Setup(string? Scene, int Boxes, bool Msaa, bool Autoplay, int? Quality, float? RenderScale = null);
 
     public static int Run(TextWriter output, Setup setup)
     {
         using var engine = new Engine(new EngineOptions { Log = new DebugLog(output), Seed = 1 });
         if (setup.Quality is { } quality) engine.QualityLevel = quality;
+        if (setup.RenderScale is { } scale) engine.Display.RenderScale = scale;
         SceneList.RegisterAll(engine.Scenes);
         engine.Scenes.Register(new SceneDefinition(FieldScene, scene => BuildField(scene, setup.Boxes)));
         engine.StartScene(setup.Scene ?? FieldScene);
@@ -71,6 +72,9 @@ static class RenderBenchmark
             }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{engine.ActiveScene.Name}: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {engine.QualityLevel}, {(setup.Msaa ? "4x MSAA asked for" : "no MSAA")}, {renderer.LastShapeCount:N0} shapes, {renderer.LastDrawnCount:N0} in view"));
+            var drawn = ScaledView.SizeFor(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.Display.RenderScale);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  render scale {engine.Display.RenderScale:0.##}: the 3D view drawn at {drawn.Width}x{drawn.Height}, stretched over the window"));
             output.WriteLine($"Frame time: {frames.Summary(targetMs: 1000.0 / 60)}");
             output.WriteLine($"  spread: {frames.Spread()}");
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
