@@ -28,10 +28,10 @@ public sealed class WebFormRun
     public bool isChecked, isBanned;
 
     /// <summary>
-    /// Waits until the run's server takes calls: the game's own starts in the background, and a screen
-    /// that asks it something as it opens (the address, the ban list, the ranking) may open first.
+    /// The run's server while it is still starting, else null: the game's own starts in the background, and a
+    /// screen that asks it something as it opens (the address, the ban list, the ranking) waits for it.
     /// </summary>
-    public static Wait ServerReady(Engine engine) => Wait.For(engine.Server?.Ready ?? Task.CompletedTask);
+    public static Task? ServerStarting(Engine engine) => engine.Server?.Ready is { IsCompleted: false } ready ? ready : null;
 
     public void RaiseLogin(string name, int kills, int deaths, int score, int status) => OnLogin?.Invoke(name, kills, deaths, score, status);
 }

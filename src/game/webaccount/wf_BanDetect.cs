@@ -36,7 +36,7 @@ public sealed class wf_BanDetect : Behaviour
         if (BanListURL.Length == 0) Log.Info("No ban list: " + ReplyText.Unavailable);
         else
         {
-            yield return WebFormRun.ServerReady(Engine);
+            if (WebFormRun.ServerStarting(Engine) is { } starting) yield return Wait.For(starting);
             var request = Engine.Web.Get(BanListURL);
             yield return Wait.For(request);
             if (request.Error is not null) Log.Warning("There was an error getting the ban list: " + request.Error);

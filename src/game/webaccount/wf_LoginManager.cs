@@ -60,7 +60,7 @@ public sealed class wf_LoginManager : Behaviour
     {
         if (IpEchoURL.Length == 0) yield break;
         Loading?.ChangeText("Request public IP...", true, 0f);
-        yield return WebFormRun.ServerReady(Engine);
+        if (WebFormRun.ServerStarting(Engine) is { } starting) yield return Wait.For(starting);
         var request = Engine.Web.Get(IpEchoURL);
         yield return Wait.For(request);
         Loading?.ChangeText("Getting public IP...", true, 2f);

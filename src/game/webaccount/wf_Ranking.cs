@@ -59,7 +59,7 @@ public sealed class wf_Ranking : Behaviour
             yield break;
         }
         run.Loading = true;
-        yield return WebFormRun.ServerReady(Engine);
+        if (WebFormRun.ServerStarting(Engine) is { } starting) yield return Wait.For(starting);
         var request = Engine.Web.Get(GetTopPHP_Url);
         yield return Wait.For(request);
         run.Loading = false;
