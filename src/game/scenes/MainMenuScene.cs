@@ -55,7 +55,7 @@ public static class MainMenuScene
         var menu = Gui.Panel(canvas, "Menu Panel", UiAnchor.Left, new Vector2(60, 60), new Vector2(360, 300));
         var engine = scene.Engine;
         Gui.Button(menu, "Play", UiAnchor.Top,
-            new Vector2(0, 30), new Vector2(300, 70), Gui.Go, "PLAY", null, 32f, () => engine.Scenes.Load(Level1.Level1Scene.Name));
+            new Vector2(0, 30), new Vector2(300, 70), Gui.Go, "PLAY", null, 32f, () => engine.Scenes.Load(Levels.LevelPlans.Level1.Name));
         Gui.Button(menu, "Levels", UiAnchor.Top,
             new Vector2(0, 120), new Vector2(300, 60), Gui.Neutral, "LEVELS", null, 26f, () => engine.Scenes.Load(SceneConventions.LevelsMenuScene));
         Gui.Button(menu, "Quit", UiAnchor.Top, new Vector2(0, 200), new Vector2(300, 60), Gui.Stop, "QUIT", null, 26f, engine.Quit);

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.Vehicles;
 
 namespace Farebox.Desktop.Tests.Host;
@@ -12,7 +12,7 @@ public class RealInputTests(RealInputDisplay display) : IClassFixture<RealInputD
     {
         Skip.If(display.Unavailable is not null, display.Unavailable);
         using var temp = new TempFolder();
-        using var game = new WindowedGame(display, temp, Level1Scene.Name);
+        using var game = new WindowedGame(display, temp, LevelPlans.Level1.Name);
 
         game.Click(game.Layout.Button(DrivingScreen.StartButtonName));
         game.Input.Focus(game.Window);
@@ -29,8 +29,8 @@ public class RealInputTests(RealInputDisplay display) : IClassFixture<RealInputD
     {
         Skip.If(display.Unavailable is not null, display.Unavailable);
         using var temp = new TempFolder();
-        using var game = new WindowedGame(display, temp, Level1Scene.Name);
-        var collect = game.Layout.Button($"Collect {Level1Layout.Stops[0].Name}");
+        using var game = new WindowedGame(display, temp, LevelPlans.Level1.Name);
+        var collect = game.Layout.Button($"Collect {LevelPlans.Level1.Stops[0].Name}");
 
         game.Click(game.Layout.Button(DrivingScreen.StartButtonName));
         game.Input.Focus(game.Window);

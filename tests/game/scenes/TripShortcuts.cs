@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farebox.Game.Content;
 using Farebox.Game.Conventions;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.World;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
@@ -32,8 +32,8 @@ static class TripShortcuts
     public static void TowToTheFinish(HeadlessHost game)
     {
         var bus = VehicleController.ActivePlayer(game.Engine)!.Transform;
-        var lane = Level1Layout.Route.Offset(RoadNetwork.DrivingLaneOffset);
-        float at = Level1Layout.FinishDistance - Level1Layout.FinishZoneLength / 2;
+        var lane = LevelPlans.Level1.Route.Offset(RoadNetwork.DrivingLaneOffset);
+        float at = LevelPlans.Level1.FinishDistance - LevelPlan.FinishZoneLength / 2;
         bus.Position = lane.PointAt(at);
         bus.Rotation = Transform.Yaw(Shapes.YawOf(lane.DirectionAt(at)));
     }

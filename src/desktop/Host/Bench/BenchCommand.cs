@@ -13,7 +13,7 @@ static class BenchCommand
         engine.SetAction(_ => EngineBenchmark.Run(output));
         bench.Subcommands.Add(engine);
 
-        var playScene = new Option<string>("--scene") { HelpName = "NAME", Description = "The play scene to drive.", DefaultValueFactory = _ => Farebox.Game.Scenes.Level1.Level1Scene.Name };
+        var playScene = new Option<string>("--scene") { HelpName = "NAME", Description = "The play scene to drive.", DefaultValueFactory = _ => Farebox.Game.Scenes.Levels.LevelPlans.Level1.Name };
         playScene.Validators.Add(r => { if (LaunchCommand.UnknownScene(r.GetValueOrDefault<string>() ?? "") is { } problem) r.AddError(problem); });
         var play = new Command("play", "Headless: game logic and physics per frame while the autopilot drives a play scene's whole route.") { playScene };
         play.SetAction(r => PlayBenchmark.Run(output, r.GetValue(playScene)!));

@@ -3,10 +3,11 @@ using Farebox.Game.Content;
 using Farebox.Game.Driving;
 using Farebox.Game.World;
 using Farebox.Platform;
+using Farebox.Platform.Navigation;
 using Farebox.Platform.Vehicles;
 using Farebox.Platform.Widgets;
 
-namespace Farebox.Game.Scenes.Level1;
+namespace Farebox.Game.Scenes.Levels;
 
 /// <summary>
 /// One line that tells a newcomer the next step and the keys for it: start the engine, drive to
@@ -45,25 +46,19 @@ sealed class DrivingHints : Behaviour
             return here is { HasWaitingPassengers: true } ? "Passengers are boarding…" : "Everyone is aboard: press DEPART to drive on";
         if (here is not null) return "Drive on with W";
 
+        // The guidance knows the next place: a stop by name, or the finish once every stop is served.
+        var guidance = FindBehaviour<MinimapRoute>();
+        var way = RouteNavigator.InScene(Engine)?.Tracker;
         var route = RouteLine.InScene(Engine);
-        if (route?.DrivingLine is not { } lane) return "Drive with W A S D";
-        float along = lane.Project(bus.Transform.Position);
-        float nearest = float.MaxValue;
-        string? name = null;
-        foreach (var stop in Engine.FindBehaviours<BusStop>())
-        {
-            float ahead = lane.Project(stop.Transform.Position) - along;
-            if (ahead > -10f && ahead < nearest && !stop.CollectingPassengers) { nearest = ahead; name = stop.Name; }
-        }
-        if (name is null)
-        {
-            float toLine = route.FinishDistance - along;
-            if (toLine > Level1Layout.FinishZoneLength)
-                return $"All stops served. Stop inside the finish, at the chequered gate: {Metres(toLine - Level1Layout.FinishZoneLength / 2)}";
-            if (toLine > -(Level1Layout.FinishOverrun + BusModel.Length / 2)) return "Stop inside the finish: brake with S or Space";
-            return "You passed the finish: back up into it with S";
-        }
-        return $"Drive to {name}, under the yellow arrow: {Metres(nearest)}  (W A S D to drive)";
+        if (guidance?.Destination is null || way?.Route is null || route?.DrivingLine is not { } lane) return "Drive with W A S D";
+        if (guidance.DestinationLabel != FinishBuilder.ObjectName)
+            return $"Drive to {guidance.DestinationLabel}, under the yellow arrow: {Metres(way.Remaining)}  (W A S D to drive)";
+
+        float toLine = route.FinishDistance - lane.Project(bus.Transform.Position);
+        if (toLine > LevelPlan.FinishZoneLength)
+            return $"All stops served. Stop inside the finish, at the chequered gate: {Metres(toLine - LevelPlan.FinishZoneLength / 2)}";
+        if (toLine > -(LevelPlan.FinishOverrun + BusModel.Length / 2)) return "Stop inside the finish: brake with S or Space";
+        return "You passed the finish: back up into it with S";
     }
 
     static string Metres(float metres) => Math.Max(0, metres).ToString("0", CultureInfo.InvariantCulture) + " m";

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Farebox.Game.Content;
+using Farebox.Game.Conventions;
+using Farebox.Game.Driving;
+using Farebox.Game.Vehicles;
+using Farebox.Game.World;
+using Farebox.Platform;
+using Farebox.Platform.Navigation;
+
+namespace Farebox.Game.Scenes.Levels;
+
+/// <summary>The one builder of every play level, from its plan: the world, the trip, the guidance and the screens.</summary>
+public static class LevelBuilder
+{
+    public static SceneDefinition Definition(LevelPlan plan) => new(plan.Name, scene => Build(scene, plan));
+
+    public static void Build(Scene scene, LevelPlan plan)
+    {
+        var route = plan.Route;
+        var roads = LevelWorld.Build(scene, plan, scenery =>
+        {
+            foreach (var stop in plan.Stops)
+                scenery.Reserve(StopPosition(route, stop.Distance), 14f);
+            scenery.Reserve(route.PointAt(plan.FinishDistance), 16f);
+            foreach (var station in plan.FuelStations)
+                scenery.Reserve(FuelStationBuilder.ForecourtCentre(route, station.Distance), FuelForecourt.Radius);
+        });
+
+        TrafficBuilder.Build(scene, route, count: plan.TrafficCars, clearFrom: 80f, seed: plan.TrafficSeed);
+
+        PlaySceneSetup.Ads(scene);
+        PlaySceneSetup.StartState(scene);
+        var counter = PlaySceneSetup.TripCounter(scene);
+        PlaySceneSetup.Sounds(scene);
+        var (navigation, targets) = GuidanceBuilder.Build(scene, plan, roads);
+        var stops = Stops(scene, plan, targets);
+        float start = plan.StartDistance;
+        var bus = PlayerBus.Build(scene, route.PointAt(start) + route.RightAt(start) * RoadNetwork.DrivingLaneOffset, Shapes.YawOf(route.DirectionAt(start)));
+        bus.Controller.FuelLevel = bus.Controller.FuelCapacity * plan.StartFuelShare;
+        var screen = DrivingScreen.Build(scene);
+        GuidanceBuilder.Map(navigation, screen);
+        TripScreen.Build(scene, screen, counter, stops);
+        foreach (var site in plan.FuelStations)
+            if (FuelStationBuilder.Build(scene, route, site) is NewFuel paid) RefuelDialogBuilder.Build(screen, paid);
+        var pause = PauseMenuBuilder.Build(scene);
+        var endScreens = EndScreenKit.Canvas(scene);
+        PlaySceneSetup.Crashes(scene, endScreens, pause);
+        FinishBuilder.Build(scene, plan, WinScreen.Build(scene, endScreens, pause, SceneList.LevelAfter(plan.Name)));
+        scene.Create(SceneConventions.RouteName).AddComponent(new RouteLine { Path = route, StartDistance = plan.StartDistance, FinishDistance = plan.FinishDistance });
+    }
+
+    /// <summary>The stops in driving order; each brings the guidance target after it into play when collecting starts.</summary>
+    static List<BusStop> Stops(Scene scene, LevelPlan plan, IReadOnlyList<SceneObject> targets)
+    {
+        var people = new Random(plan.PeopleSeed);
+        var stops = new List<BusStop>();
+        for (int i = 0; i < plan.Stops.Length; i++)
+        {
+            var stop = StopBuilder.Build(scene, plan.Route, plan.Stops[i], people, targets[i + 1]);
+            if (stop is BusHaltNormal) GuidanceBuilder.MoveOnAfter(scene, stop, targets[i + 1]);
+            stops.Add(stop);
+        }
+        return stops;
+    }
+
+    /// <summary>The kerb-side point of a stop at a distance along the route.</summary>
+    static Vector3 StopPosition(RoutePath route, float distance) =>
+        route.PointAt(distance) + route.RightAt(distance) * (RoadNetwork.HalfWidth + RoadNetwork.PavementWidth / 2);
+}
