@@ -101,9 +101,13 @@ public sealed class NavigatorMap : Behaviour
             return;
         }
         var turn = tracker.NextTurn();
-        SetText(TurnText, turn is { } t ? $"in {Metres(t.Metres)} turn {(t.Direction == TurnDirection.Left ? "left" : "right")}" : "straight on");
+        string way = turn?.Direction switch { TurnDirection.Left => "turn left", TurnDirection.Right => "turn right", _ => "turn around" };
+        SetText(TurnText, turn is { } t ? $"in {Metres(t.Metres)} {way}" : "straight on");
         if (TurnArrow is not null)
-            TurnArrow.Picture = turn?.Direction switch { TurnDirection.Left => "arrow-left", TurnDirection.Right => "arrow-right", _ => "arrow-up" };
+            TurnArrow.Picture = turn?.Direction switch
+            {
+                TurnDirection.Left => "arrow-left", TurnDirection.Right => "arrow-right", TurnDirection.Back => "arrow-down", _ => "arrow-up",
+            };
         string name = shown?.DestinationLabel is { Length: > 0 } label ? label : "Target";
         SetText(TargetText, $"{name} {Metres(tracker.Remaining)}");
     }

@@ -14,77 +14,75 @@ public sealed partial class RoadGraph
     const float SideMargin = 1f;
 
     /// <summary>
-    /// The shortest way by road (A*, straight-line distance as the estimate) from a vehicle at
-    /// <paramref name="from"/> heading <paramref name="heading"/> to the road point nearest to
-    /// <paramref name="to"/>, as centre-line points from the vehicle's point on its street; null when
-    /// no road leads there or the graph is empty.
+    /// The shortest way by road (A* over the lanes, straight-line distance as the estimate) from a
+    /// vehicle at <paramref name="from"/> heading <paramref name="heading"/> to the road point nearest
+    /// to <paramref name="to"/>, as centre-line points from the vehicle's point on its street; null
+    /// when no road leads there or the graph is empty. Turning back, at the start or at a junction,
+    /// counts <see cref="TurnBackCost"/> metres.
     /// </summary>
     public RoutePath? FindRoute(Vector2 from, Vector2 heading, Vector2 to)
     {
         if (_edges.Count == 0) return null;
         var start = Snap(from);
         var goal = Snap(to);
+        var goalEdges = EdgesAlong(goal.Edge).ToArray();
 
-        int n = _nodes.Count;
+        // Search states are lanes driven to their end: the cost of arriving at the lane's last node by it.
+        int n = _edges.Count;
         var cost = new float[n];
         var via = new int[n];
         Array.Fill(cost, float.PositiveInfinity);
         Array.Fill(via, -1);
         var open = new PriorityQueue<int, float>();
 
-        // The best whole route found so far: straight along the shared street, or ending on a node.
         float best = float.PositiveInfinity;
-        int bestGoalEdge = -1;
+        int bestLast = -1, bestGoal = -1;
         foreach (int e in EdgesAlong(start.Edge))
         {
             var edge = _edges[e];
             float along = AlongEdge(e, start);
             float back = Vector2.Dot(heading, _nodes[edge.To] - _nodes[edge.From]) < 0 ? TurnBackCost : 0f;
-            float toEnd = (1 - along) * edge.Length + back;
-            if (toEnd < cost[edge.To]) { cost[edge.To] = toEnd; via[edge.To] = -2 - e; open.Enqueue(edge.To, toEnd + Vector2.Distance(_nodes[edge.To], goal.Point)); }
-            if (EdgesAlong(goal.Edge).Contains(e) && AlongEdge(e, goal) >= along)
+            if (goalEdges.Contains(e) && AlongEdge(e, goal) >= along)
             {
                 float direct = (AlongEdge(e, goal) - along) * edge.Length + back + SideCost(e, goal.Point, to);
-                if (direct < best) { best = direct; bestGoalEdge = -2 - e; }
+                if (direct < best) { best = direct; bestLast = -1; bestGoal = e; }
             }
+            cost[e] = (1 - along) * edge.Length + back;
+            open.Enqueue(e, cost[e] + Vector2.Distance(_nodes[edge.To], goal.Point));
         }
 
-        var goalEdges = EdgesAlong(goal.Edge).ToArray();
-        while (open.TryDequeue(out int node, out float estimate))
+        while (open.TryDequeue(out int lane, out float estimate))
         {
             if (estimate >= best) break;
-            foreach (int e in goalEdges)
-                if (_edges[e].From == node)
-                {
-                    float total = cost[node] + AlongEdge(e, goal) * _edges[e].Length + SideCost(e, goal.Point, to);
-                    if (total < best) { best = total; bestGoalEdge = e; }
-                }
-            foreach (int e in _outgoing[node])
+            var arrived = _edges[lane];
+            foreach (int e in _outgoing[arrived.To])
             {
                 var edge = _edges[e];
-                float next = cost[node] + edge.Length;
-                if (next >= cost[edge.To]) continue;
-                cost[edge.To] = next;
-                via[edge.To] = e;
-                open.Enqueue(edge.To, next + Vector2.Distance(_nodes[edge.To], goal.Point));
+                float next = cost[lane] + (edge.To == arrived.From ? TurnBackCost : 0f);
+                if (goalEdges.Contains(e))
+                {
+                    float total = next + AlongEdge(e, goal) * edge.Length + SideCost(e, goal.Point, to);
+                    if (total < best) { best = total; bestLast = lane; bestGoal = e; }
+                }
+                next += edge.Length;
+                if (next >= cost[e]) continue;
+                cost[e] = next;
+                via[e] = lane;
+                open.Enqueue(e, next + Vector2.Distance(_nodes[edge.To], goal.Point));
             }
         }
-        return bestGoalEdge == -1 ? null : Walk(start.Point, goal.Point, bestGoalEdge, via);
+        return bestGoal == -1 ? null : Walk(start.Point, goal.Point, bestLast, via);
     }
 
-    /// <summary>The points of the route found, back from its last edge (a value below -1 is a route along the start's own street).</summary>
-    RoutePath Walk(Vector2 start, Vector2 end, int lastEdge, int[] via)
+    /// <summary>The points of the route found, back from the last lane driven to its end (-1: the route stays on the start's own street).</summary>
+    RoutePath Walk(Vector2 start, Vector2 end, int lastLane, int[] via)
     {
         var points = new List<Vector2> { end };
-        if (lastEdge >= 0)
-            for (int node = _edges[lastEdge].From; ; node = _edges[via[node]].From)
-            {
-                points.Add(_nodes[node]);
-                if (via[node] < 0) break;
-            }
+        for (int lane = lastLane; lane >= 0; lane = via[lane]) points.Add(_nodes[_edges[lane].To]);
         points.Add(start);
         points.Reverse();
         points = points.Where((p, i) => i == 0 || Vector2.Distance(p, points[i - 1]) > 0.01f).ToList();
+        // A vehicle already at its target has a route of no length, which a path of two points still needs.
         if (points.Count < 2) points.Add(end + new Vector2(0, -0.01f));
         return new RoutePath(points);
     }

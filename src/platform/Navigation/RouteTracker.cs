@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Farebox.Platform.Navigation;
 
-public enum TurnDirection { Straight, Left, Right }
+public enum TurnDirection { Left, Right, Back }
 
 /// <summary>The next turn of a route: how far ahead it is and which way it goes.</summary>
 public readonly record struct Turn(float Metres, TurnDirection Direction);
@@ -20,8 +20,8 @@ public sealed class RouteTracker(RoadGraph graph)
     /// <summary>Seconds between searches while the vehicle is off every route (or no road leads to the target).</summary>
     const double RetrySeconds = 0.5;
 
-    /// <summary>Turns gentler than this (degrees) are a bend in the road, not a turn.</summary>
-    const float TurnDegrees = 25f;
+    /// <summary>Turns gentler than this (degrees) are a bend in the road, not a turn; sharper than <see cref="BackDegrees"/>, a turn back.</summary>
+    const float TurnDegrees = 25f, BackDegrees = 150f;
 
     Vector2? _target;
     double _lastSearch = double.NegativeInfinity;
@@ -84,7 +84,7 @@ public sealed class RouteTracker(RoadGraph graph)
             if (degrees < TurnDegrees) continue;
             // +X is right of a heading along -Z: a turn to the right swings the heading towards its right-hand side.
             bool right = Vector2.Dot(after, new Vector2(-before.Y, before.X)) > 0;
-            return new Turn(at - Along, right ? TurnDirection.Right : TurnDirection.Left);
+            return new Turn(at - Along, degrees > BackDegrees ? TurnDirection.Back : right ? TurnDirection.Right : TurnDirection.Left);
         }
         return null;
     }
