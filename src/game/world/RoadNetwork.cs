@@ -39,9 +39,6 @@ public sealed class RoadNetwork
         (_legs.Aggregate(new Vector2(float.MaxValue), (m, l) => Vector2.Min(m, Vector2.Min(l.A, l.B))),
          _legs.Aggregate(new Vector2(float.MinValue), (m, l) => Vector2.Max(m, Vector2.Max(l.A, l.B))));
 
-    /// <summary>Every leg as a pair of centre-line points, for a road graph.</summary>
-    public IReadOnlyList<(Vector2 A, Vector2 B)> Legs => _legs;
-
     public void Build(SceneObject parent)
     {
         for (int i = 0; i < _legs.Count; i++) BuildLeg(parent, i);

@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Farebox.Desktop.Host.Bench;
 
-/// <summary>"bench engine" (headless engine core) and "bench render" (the window's 3D pass).</summary>
+/// <summary>"bench engine" (headless engine core), "bench play" (a level driven headless), "bench route" (path search) and "bench render" (the window's 3D pass).</summary>
 static class BenchCommand
 {
     public static Command Build(TextWriter output)
@@ -18,6 +18,10 @@ static class BenchCommand
         var play = new Command("play", "Headless: game logic and physics per frame while the autopilot drives a play scene's whole route.") { playScene };
         play.SetAction(r => PlayBenchmark.Run(output, r.GetValue(playScene)!));
         bench.Subcommands.Add(play);
+
+        var route = new Command("route", "The navigator's path search on every level's streets, from and to random points of them.");
+        route.SetAction(_ => RouteBenchmark.Run(output));
+        bench.Subcommands.Add(route);
 
         var scene = new Option<string>("--scene") { HelpName = "NAME", Description = "Measure this scene of the game instead of the field of boxes." };
         var boxes = new Option<int>("--boxes") { HelpName = "N", Description = "Boxes in the field.", DefaultValueFactory = _ => 3000 };

@@ -15,7 +15,7 @@ namespace Farebox.Game.Scenes.Levels;
 /// in play from the start; each stop brings the next one into play when its passengers are collected,
 /// so guidance always points to the next stop, then the finish.
 /// </summary>
-static class GuidanceBuilder
+public static class GuidanceBuilder
 {
     public const string NavigatorName = "Navigator", MapName = "Minimap", OrientationButtonName = "MapOrientationBtn";
 
@@ -26,9 +26,9 @@ static class GuidanceBuilder
     /// Builds the navigator on the level's streets and the targets in driving order (the stops', then
     /// the finish's), all but the first off; the map follows once the driving screen is there.
     /// </summary>
-    public static (SceneObject Navigation, IReadOnlyList<SceneObject> Targets) Build(Scene scene, LevelPlan plan, RoadNetwork roads)
+    public static (SceneObject Navigation, IReadOnlyList<SceneObject> Targets) Build(Scene scene, LevelPlan plan)
     {
-        var graph = new RoadGraph(roads.Legs.Select(l => new Street([l.A, l.B])));
+        var graph = RoadGraphOf(plan);
         var navigation = scene.Create(NavigatorName);
         navigation.AddComponent(new RouteNavigator { Graph = graph, LaneOffset = RoadNetwork.DrivingLaneOffset });
         navigation.AddComponent(new MinimapRoute { Graph = graph });
@@ -41,6 +41,9 @@ static class GuidanceBuilder
         scene.Create("Guidance").AddComponent(new SetLocation { Target = targets[0] });
         return (navigation, targets);
     }
+
+    /// <summary>The level's streets as the navigator routes on them.</summary>
+    public static RoadGraph RoadGraphOf(LevelPlan plan) => new(plan.Streets.Select(s => new Street(s.Points, plan.OneWayStreets.Contains(s))));
 
     /// <summary>The next target comes into play when a stop without one of its own starts collecting.</summary>
     public static void MoveOnAfter(Scene scene, BusStop stop, SceneObject next) =>

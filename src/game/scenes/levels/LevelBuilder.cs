@@ -17,7 +17,7 @@ public static class LevelBuilder
     public static void Build(Scene scene, LevelPlan plan)
     {
         var route = plan.Route;
-        var roads = LevelWorld.Build(scene, plan, scenery =>
+        LevelWorld.Build(scene, plan, scenery =>
         {
             foreach (var stop in plan.Stops)
                 scenery.Reserve(StopPosition(route, stop.Distance), 14f);
@@ -32,7 +32,7 @@ public static class LevelBuilder
         PlaySceneSetup.StartState(scene);
         var counter = PlaySceneSetup.TripCounter(scene);
         PlaySceneSetup.Sounds(scene);
-        var (navigation, targets) = GuidanceBuilder.Build(scene, plan, roads);
+        var (navigation, targets) = GuidanceBuilder.Build(scene, plan);
         var stops = Stops(scene, plan, targets);
         float start = plan.StartDistance;
         var bus = PlayerBus.Build(scene, route.PointAt(start) + route.RightAt(start) * RoadNetwork.DrivingLaneOffset, Shapes.YawOf(route.DirectionAt(start)));

@@ -40,6 +40,9 @@ public sealed record LevelPlan
     /// <summary>Streets that cross or meet the route, for junctions and a town that goes on.</summary>
     public RoutePath[] SideStreets { get; init; } = [];
 
+    /// <summary>Side streets driven one way only, from their first point: the navigator never leads against them.</summary>
+    public RoutePath[] OneWayStreets { get; init; } = [];
+
     /// <summary>The stretches of the route, by distance, lined with buildings; the rest runs through open country.</summary>
     public (float From, float To)[] BuiltUp { get; init; } = [];
 
@@ -72,6 +75,9 @@ public sealed record LevelPlan
     public int PeopleSeed { get; init; } = 42;
     public int Trees { get; init; } = 260;
     public float LampSpacing { get; init; } = 48f;
+
+    /// <summary>The route and the side streets, one-way ones last: every street of the level.</summary>
+    public IEnumerable<RoutePath> Streets => SideStreets.Concat(OneWayStreets).Prepend(Route);
 
     /// <summary>Route metres from the start to the finish line.</summary>
     public float RouteLength => FinishDistance - StartDistance;

@@ -94,10 +94,11 @@ public static class LevelPlans
             new([new(0, -300), new(160, -300)]),
             new([new(-400, -500), new(-100, -500)]),
             new([new(-250, -700), new(-250, -860)]),
-            new([new(0, -700), new(0, -560)]),
             new([new(200, -840), new(360, -840)]),
             new([new(50, -1050), new(50, -1180)]),
         ],
+        // A lane through the old town that cuts the corner, against the route's way round.
+        OneWayStreets = [new([new(0, -700), new(0, -300)])],
         BuiltUp = [(0f, 2200f)],
         Stops =
         [

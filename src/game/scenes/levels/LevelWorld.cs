@@ -8,13 +8,11 @@ namespace Farebox.Game.Scenes.Levels;
 /// <summary>The still parts of a level: terrain, streets, buildings, trees and lamps, and the light.</summary>
 static class LevelWorld
 {
-    /// <summary>Builds the world and returns its streets, from which the navigator's road graph is made.</summary>
-    public static RoadNetwork Build(Scene scene, LevelPlan plan, Action<Scenery> reserveSites)
+    public static void Build(Scene scene, LevelPlan plan, Action<Scenery> reserveSites)
     {
         LevelLight.Apply(scene.Environment, plan);
         var roads = new RoadNetwork();
-        roads.Add(plan.Route);
-        foreach (var street in plan.SideStreets) roads.Add(street);
+        foreach (var street in plan.Streets) roads.Add(street);
 
         // A route that leaves the flat town runs on through a valley cut in the hills.
         bool leavesTown = plan.BuiltUp.Sum(s => Math.Min(s.To, plan.Route.Length) - s.From) < plan.Route.Length;
@@ -33,11 +31,10 @@ static class LevelWorld
         reserveSites(scenery);
         var blocks = town.AddChild("Buildings");
         foreach (var (from, to) in plan.BuiltUp) scenery.Buildings(blocks, plan.Route.Slice(from, to));
-        foreach (var street in plan.SideStreets.Where(s => IsBuiltUp(plan, s))) scenery.Buildings(blocks, street);
+        foreach (var street in plan.Streets.Skip(1).Where(s => IsBuiltUp(plan, s))) scenery.Buildings(blocks, street);
         scenery.Lamps(town.AddChild("Lamps"), plan.Route, plan.LampSpacing);
         var (min, max) = Extent(plan);
         scenery.Trees(town.AddChild("Trees"), min - new Vector2(120), max + new Vector2(120), plan.Trees);
-        return roads;
     }
 
     /// <summary>A side street gets buildings where it leaves the route in a built-up stretch.</summary>
@@ -52,7 +49,7 @@ static class LevelWorld
     {
         var min = plan.FlatMin;
         var max = plan.FlatMax;
-        foreach (var p in plan.Route.Points.Concat(plan.SideStreets.SelectMany(s => s.Points)))
+        foreach (var p in plan.Streets.SelectMany(s => s.Points))
         {
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
