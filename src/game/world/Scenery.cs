@@ -12,7 +12,7 @@ namespace Farebox.Game.World;
 public sealed class Scenery(RoadNetwork roads, int seed)
 {
     const float Setback = RoadNetwork.HalfWidth + RoadNetwork.PavementWidth + 1.5f;
-    static readonly Rgba LitWindow = new(255, 214, 140), LampPool = new(118, 104, 78);
+    static readonly Rgba LitWindow = new(255, 214, 140), LampPool = new(146, 126, 86);
 
     readonly Random _random = new(seed);
     readonly List<(Vector2 Centre, float Radius)> _keepClear = [];
