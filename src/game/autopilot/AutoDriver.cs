@@ -139,8 +139,21 @@ public sealed partial class AutoDriver
 
         target = MathF.Min(target, CornerSpeed(lane, along));
         target = MathF.Min(target, TrafficSpeed(engine, bus));
+        target = MathF.Min(target, SignalSpeed(engine, bus, speed));
         Steer(input, bus, lane, along, speed);
         Pedals(input, speed, target);
+    }
+
+    /// <summary>Stops at the line of a junction whose lights show amber or red, as the traffic does.</summary>
+    static float SignalSpeed(Engine engine, VehicleController bus, float speed)
+    {
+        var forward = bus.Transform.Forward;
+        float halfLength = bus.Owner.GetComponent<BoxCollider>() is { } body ? body.Size.Z / 2 : 0f;
+        var front = bus.Transform.Position + forward * halfLength;
+        float limit = float.MaxValue;
+        foreach (var light in engine.FindBehaviours<TrafficLight>())
+            if (light.StopFor(front, forward) is { } toLine) limit = MathF.Min(limit, SpeedToStopIn(toLine - 1f, speed));
+        return limit;
     }
 
     /// <summary>The navigator's route in the kerb-side lane, offset again only when the route changed.</summary>

@@ -8,7 +8,8 @@ namespace Farebox.Game.World;
 
 /// <summary>
 /// A car of the road traffic: drives its lane at a cruising speed and keeps a safe gap to
-/// whatever is in front of it in that lane (other traffic and the player's bus), stopping if it must.
+/// whatever is in front of it in that lane (other traffic and the player's bus), stopping if it must,
+/// and stops at the line of a junction whose lights say so.
 /// </summary>
 public sealed class TrafficCar : Behaviour
 {
@@ -72,6 +73,9 @@ public sealed class TrafficCar : Behaviour
             float length = other.Tag == SceneConventions.PlayerTag ? BusModel.Length : CarModel.Length;
             nearest = MathF.Min(nearest, along - length / 2 - CarModel.Length / 2);
         }
+        var front = position + forward * (CarModel.Length / 2);
+        foreach (var light in Engine.FindBehaviours<TrafficLight>())
+            if (light.StopFor(front, forward) is { } toLine) nearest = MathF.Min(nearest, toLine);
         return nearest;
     }
 

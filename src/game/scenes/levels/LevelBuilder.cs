@@ -12,6 +12,9 @@ namespace Farebox.Game.Scenes.Levels;
 /// <summary>The one builder of every play level, from its plan: the world, the trip, the guidance and the screens.</summary>
 public static class LevelBuilder
 {
+    /// <summary>Seconds between the cycles of one junction's lights and the next one's along the route.</summary>
+    const float LightOffsetSeconds = 9f;
+
     public static SceneDefinition Definition(LevelPlan plan) => new(plan.Name, scene => Build(scene, plan));
 
     public static void Build(Scene scene, LevelPlan plan)
@@ -27,6 +30,8 @@ public static class LevelBuilder
         });
 
         TrafficBuilder.Build(scene, route, count: plan.TrafficCars, clearFrom: 80f, seed: plan.TrafficSeed);
+        for (int i = 0; i < plan.TrafficLights.Length; i++)
+            TrafficLightPosts.Build(scene, route, plan.TrafficLights[i], offset: i * LightOffsetSeconds);
 
         PlaySceneSetup.Ads(scene);
         PlaySceneSetup.StartState(scene);

@@ -61,6 +61,9 @@ public sealed record LevelPlan
     /// <summary>The chequered line of the finish gate, near the route's end.</summary>
     public required float FinishDistance { get; init; }
 
+    /// <summary>Junctions of the route, by distance along it, where lights stop the traffic in turn.</summary>
+    public float[] TrafficLights { get; init; } = [];
+
     public required int TrafficCars { get; init; }
     public int TrafficSeed { get; init; } = 5;
 

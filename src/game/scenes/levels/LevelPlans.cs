@@ -46,7 +46,7 @@ public static class LevelPlans
     {
         Name = "Level 2",
         Title = "Level 2 · Hill Road",
-        About = "3.4 km out of town and over the hills, seven stops, a tank to fill on the way.",
+        About = "3.4 km out of town and over the hills, seven stops, traffic lights, a tank to fill on the way.",
         Route = new([new(0, 60), new(0, -400), new(300, -400), new(300, -1000), new(900, -1000), new(900, -300), new(1300, -300), new(1300, 100)]),
         SideStreets =
         [
@@ -70,6 +70,8 @@ public static class LevelPlans
             new("Village Inn", 3290f, StopKind.Normal, 3),
         ],
         FuelStations = [new("Town Fuel", 860f, FuelKind.Paid), new("Farm Pump", 1520f, FuelKind.Free)],
+        // The crossings in town and in the village.
+        TrafficLights = [240f, 1080f, 3240f],
         StartFuelShare = 0.4f,
         FinishDistance = 3410f,
         TrafficCars = 22,
@@ -109,6 +111,7 @@ public static class LevelPlans
             new("Riverside", 1680f, StopKind.Normal, 4),
         ],
         FuelStations = [new("All-Night Fuel", 1100f, FuelKind.Paid)],
+        TrafficLights = [810f],
         FinishDistance = 2080f,
         TrafficCars = 26,
         TrafficSeed = 23,
