@@ -35,6 +35,8 @@ sealed class DrivingHints : Behaviour
         if (station is { DialogOpen: true }) return "Buy a full tank, then press EXIT to drive on";
         if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : "Press START, beside the gauges, to start the engine";
         if (station?.RefuelNowButton is { ActiveSelf: true }) return "Press REFUEL to fill the tank, or drive on";
+        if (Engine.FindBehaviours<Fuel_refill_new>().Any(pump => pump.targetVehicle == bus) && bus.FuelLevel < bus.FuelCapacity - 0.5f)
+            return $"Free fuel: stand in the bay until the tank is full ({bus.FuelLevel:0} of {bus.FuelCapacity:0} litres)";
 
         BusStop? here = null;
         foreach (var stop in Engine.FindBehaviours<BusStop>())
