@@ -72,17 +72,21 @@ public sealed partial class AutoDriver
 
         _doorAhead ??= DoorAhead(engine, bus);
         if (!bus.EngineRunning) { Activity = "starting the engine"; ClickOnce(engine, DrivingScreen.StartButtonName); return; }
+        var position = bus.Transform.Position;
+        float speed = bus.SpeedKmh;
+        // The crash test serves no stop, so it drives the whole line where the traffic runs, not the way to the next stop.
+        if (CrashTest)
+        {
+            if (RouteLine.InScene(engine)?.DrivingLine is { } line) DriveIntoTraffic(engine, bus, line, line.Project(position), speed);
+            return;
+        }
         if (LaneOf(navigator) is not { } lane)
         {
             Activity = "waiting for a route";
             input.SetKey("space", true);
             return;
         }
-
-        var position = bus.Transform.Position;
         float along = lane.Project(position);
-        float speed = bus.SpeedKmh;
-        if (CrashTest) { DriveIntoTraffic(engine, bus, lane, along, speed); return; }
 
         if (_boarding is not null) { Board(engine, speed); return; }
         if (bus.CustomizationMode)
@@ -179,11 +183,12 @@ public sealed partial class AutoDriver
     /// </summary>
     Fuel_refill_new? PumpAhead(Engine engine, VehicleController bus, RoutePath lane, float along)
     {
-        var pumps = engine.FindBehaviours<Fuel_refill_new>().Where(p => !_fuelled.Contains(p)).ToList();
-        bool filling = pumps.Any(p => p.targetVehicle == bus);
+        var pumps = engine.FindBehaviours<Fuel_refill_new>();
+        bool filling = pumps.Any(p => p.targetVehicle == bus && !_fuelled.Contains(p));
         if (!filling && bus.FuelLevel >= bus.FuelCapacity * RefuelShare) return null;
         foreach (var pump in pumps)
         {
+            if (_fuelled.Contains(pump)) continue;
             var at = pump.Transform.Position;
             float d = lane.Project(at);
             if (d > along - 5f && d < lane.Length - 5f && Vector3.Distance(lane.PointAt(d), at) < 2f) return pump;

@@ -33,6 +33,7 @@ public sealed class NavigatorMap : Behaviour
 
     readonly Vector2[] _pair = new Vector2[2];
     readonly List<Vector2> _line = [];
+    (TurnDirection?, float, float, string) _readOut;
 
     public bool NavigatorDisplay { get; private set; }
 
@@ -96,11 +97,17 @@ public sealed class NavigatorMap : Behaviour
     {
         if (tracker?.Route is null)
         {
+            _readOut = default;
             SetText(TurnText, tracker is { Unreachable: true } ? "no road to the target" : "no target");
             SetText(TargetText, "");
             return;
         }
         var turn = tracker.NextTurn();
+        string name = shown?.DestinationLabel is { Length: > 0 } label ? label : "Target";
+        // The read-out changes every ten metres; formatting it only then keeps the frame free of garbage.
+        var shownNow = (turn?.Direction, MathF.Round((turn?.Metres ?? 0f) / 10f), MathF.Round(tracker.Remaining / 10f), name);
+        if (shownNow == _readOut) return;
+        _readOut = shownNow;
         string way = turn?.Direction switch { TurnDirection.Left => "turn left", TurnDirection.Right => "turn right", _ => "turn around" };
         SetText(TurnText, turn is { } t ? $"in {Metres(t.Metres)} {way}" : "straight on");
         if (TurnArrow is not null)
@@ -108,7 +115,6 @@ public sealed class NavigatorMap : Behaviour
             {
                 TurnDirection.Left => "arrow-left", TurnDirection.Right => "arrow-right", TurnDirection.Back => "arrow-down", _ => "arrow-up",
             };
-        string name = shown?.DestinationLabel is { Length: > 0 } label ? label : "Target";
         SetText(TargetText, $"{name} {Metres(tracker.Remaining)}");
     }
 
