@@ -173,7 +173,7 @@ public sealed partial class AutoDriver
     {
         if (target is not { } point) return null;
         foreach (var stop in engine.FindBehaviours<BusStop>())
-            if (!_served.Contains(stop) && stop.HasWaitingPassengers && Vector3.Distance(stop.Transform.Position, point) < 3f) return stop;
+            if (Vector3.Distance(stop.Transform.Position, point) < 3f && !_served.Contains(stop) && stop.HasWaitingPassengers) return stop;
         return null;
     }
 

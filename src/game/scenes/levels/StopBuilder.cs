@@ -43,7 +43,8 @@ static class StopBuilder
         BusStop behaviour = site.Kind == StopKind.Walkers
             ? stop.AddComponent(new BusHalt { Arrow = arrow, Target = nextTarget })
             : stop.AddComponent(new BusHaltNormal { Arrow = arrow });
-        stop.AddComponent(new MapMarker { Symbol = MapSymbol.Stop, Label = site.Name, ShownWhile = () => behaviour.HasWaitingPassengers });
+        // A stop leaves the map once it is served; asking for waiting passengers would walk every person's model each frame.
+        stop.AddComponent(new MapMarker { Symbol = MapSymbol.Stop, Label = site.Name, ShownWhile = () => !behaviour.CollectingPassengers });
 
         for (int i = 0; i < site.Passengers; i++)
         {
