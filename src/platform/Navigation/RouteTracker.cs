@@ -57,14 +57,18 @@ public sealed class RouteTracker(RoadGraph graph)
     public void Update(Vector3 position, Vector3 forward, double now)
     {
         if (_target is not { } target) { Route = null; return; }
-        var flat = new Vector2(position.X, position.Z);
-        bool onRoute = Route is not null && Vector3.Distance(Route.PointAt(Along = Route.Project(position)), position with { Y = 0 }) <= OffRouteMetres;
+        bool onRoute = false;
+        if (Route is not null)
+        {
+            Along = Route.Project(position);
+            onRoute = Vector3.Distance(Route.PointAt(Along), position with { Y = 0 }) <= OffRouteMetres;
+        }
         if (onRoute && !_targetChanged) return;
         if (!_targetChanged && now - _lastSearch < RetrySeconds) return;
         _targetChanged = false;
         _lastSearch = now;
         Searches++;
-        Route = graph.FindRoute(flat, new Vector2(forward.X, forward.Z), target);
+        Route = graph.FindRoute(new Vector2(position.X, position.Z), new Vector2(forward.X, forward.Z), target);
         Unreachable = Route is null;
         Along = 0f;
     }
