@@ -148,15 +148,21 @@ public sealed partial class AutoDriver
         Pedals(input, speed, target);
     }
 
-    /// <summary>Stops at the line of a junction whose lights show amber or red, as the traffic does.</summary>
+    /// <summary>
+    /// Stops at the line of a junction whose lights show amber or red, as the traffic does, unless
+    /// the line is nearer than a firm stop needs: then, as a driver does on amber, it drives on.
+    /// </summary>
     static float SignalSpeed(Engine engine, VehicleController bus, float speed)
     {
+        const float firmBraking = 3f;
+        float metresPerSecond = speed / 3.6f;
         var forward = bus.Transform.Forward;
         float halfLength = bus.Owner.GetComponent<BoxCollider>() is { } body ? body.Size.Z / 2 : 0f;
         var front = bus.Transform.Position + forward * halfLength;
         float limit = float.MaxValue;
         foreach (var light in engine.FindBehaviours<TrafficLight>())
-            if (light.StopFor(front, forward) is { } toLine) limit = MathF.Min(limit, SpeedToStopIn(toLine - 1f, speed));
+            if (light.StopFor(front, forward) is { } toLine && toLine > metresPerSecond * metresPerSecond / (2 * firmBraking))
+                limit = MathF.Min(limit, SpeedToStopIn(toLine - 1f, speed));
         return limit;
     }
 

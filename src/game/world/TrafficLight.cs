@@ -23,8 +23,8 @@ public sealed class TrafficLight : Behaviour
     /// <summary>The lamps of every post, red, amber and green in that order on each.</summary>
     public List<(ShapeRenderer Red, ShapeRenderer Amber, ShapeRenderer Green)> Lamps = [];
 
-    /// <summary>From the junction's middle back to its stop lines.</summary>
-    public const float StopLineBack = RoadNetwork.HalfWidth + 2.5f;
+    /// <summary>From the junction's middle back to its stop lines, before the pavement of the street that crosses.</summary>
+    public const float StopLineBack = RoadNetwork.HalfWidth + RoadNetwork.PavementWidth + 1f;
 
     /// <summary>Metres before the line within which amber is too late to stop for.</summary>
     const float AmberCommit = 12f;

@@ -24,22 +24,23 @@ public class TrafficLightTests
         return (game, light);
     }
 
-    // Green for 14 s, amber for 3 s, red for 12 s; the stop line is 6.7 m before the junction's middle.
+    // Green for 14 s, amber for 3 s, red for 12 s; the fronts are 30 m, 10 m and 2 m from the junction's middle.
     [Theory]
-    [InlineData("green lets it go", 0f, -170f, null)]
-    [InlineData("red stops it at the line", 20f, -170f, 23.3f)]
-    [InlineData("red stops the other way too", 20f, -230f, 23.3f)]
-    [InlineData("amber stops it when there is room", 14.5f, -170f, 23.3f)]
-    [InlineData("amber close to the line is too late to stop for", 14.5f, -188f, null)]
-    [InlineData("past the line it drives on", 20f, -196f, null)]
-    [InlineData("too far off to matter yet", 20f, -100f, null)]
-    public void The_lights_tell_a_vehicle_in_a_lane_of_the_route_where_to_stop(string why, float offset, float frontZ, float? toLine)
+    [InlineData("green lets it go", 0f, -170f, false)]
+    [InlineData("red stops it at the line", 20f, -170f, true)]
+    [InlineData("red stops the other way too", 20f, -230f, true)]
+    [InlineData("amber stops it when there is room", 14.5f, -170f, true)]
+    [InlineData("amber close to the line is too late to stop for", 14.5f, -190f, false)]
+    [InlineData("past the line it drives on", 20f, -198f, false)]
+    [InlineData("too far off to matter yet", 20f, -100f, false)]
+    public void The_lights_tell_a_vehicle_in_a_lane_of_the_route_where_to_stop(string why, float offset, float frontZ, bool stops)
     {
         var (game, light) = Junction(offset);
         using var _ = game;
         var forward = frontZ < -200f ? -North : North;
         float? stop = light.StopFor(new Vector3(forward == North ? 2.1f : -2.1f, 0, frontZ), forward);
-        Assert.True(toLine is null ? stop is null : stop is { } s && MathF.Abs(s - toLine.Value) < 0.05f, $"{why}: {stop}");
+        float toLine = MathF.Abs(frontZ + 200f) - TrafficLight.StopLineBack;
+        Assert.True(stops ? stop is { } s && MathF.Abs(s - toLine) < 0.05f : stop is null, $"{why}: {stop}");
     }
 
     [Fact]
