@@ -1,6 +1,6 @@
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.State;
 using Farebox.Game.Tests.Scenes;
 using Farebox.Platform;
@@ -68,7 +68,7 @@ public sealed class AccountJourneyTests : IDisposable
     static void WinTheTrip(AccountGame game)
     {
         // PLAY fades out first, and the level comes in build stages.
-        game.Until(() => game.Engine.ActiveScene.Name == Level1Scene.Name && game.Engine.Scenes.Loading is null, "Level 1 loaded");
+        game.Until(() => game.Engine.ActiveScene.Name == LevelPlans.Level1.Name && game.Engine.Scenes.Loading is null, "Level 1 loaded");
         game.Frames(5);
         TripShortcuts.TowToTheFinish(game.Host);
         game.Until(() => game.Engine.FindBehaviour<Finish>()?.Won == true, "the win in the finish");

@@ -6,7 +6,7 @@ using Farebox.Game.World;
 using Farebox.Platform;
 using Farebox.Platform.Widgets;
 
-namespace Farebox.Game.Scenes.Level1;
+namespace Farebox.Game.Scenes.Levels;
 
 /// <summary>
 /// The bus that is never sold, waiting as a small turning model over a gold ring at the dead end of
