@@ -92,7 +92,7 @@ public sealed partial class AutoDriver
         if (LaneOf(navigator) is not { } lane)
         {
             Activity = "waiting for a route";
-            input.SetKey("space", true);
+            _hands.Handbrake(input);
             return;
         }
         float along = lane.Project(position);
@@ -116,7 +116,7 @@ public sealed partial class AutoDriver
             if (pump.targetVehicle == bus && speed < 1f && pumpAt - along < 3f)
             {
                 Activity = $"filling the tank at {pump.Owner.Name}";
-                input.SetKey("space", true);
+                _hands.Handbrake(input);
                 if (bus.FuelLevel >= bus.FuelCapacity - 0.5f) _fuelled.Add(pump);
                 return;
             }
