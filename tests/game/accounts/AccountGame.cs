@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Farebox.Game.Accounts;
 using Farebox.Game.Conventions;
 using Farebox.Game.Scenes;
@@ -35,8 +36,17 @@ sealed class AccountGame : IDisposable
 
     public void Frames(int count) => _host.Frames(count);
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds, for at most 20 s of game time.</summary>
-    public void Until(Func<bool> condition, string what) => Assert.True(_host.Until(condition, 20f), "never: " + what);
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, for at most 20 s of real time: the replies
+    /// come in real time, and a loaded machine runs fewer frames in a second than an idle one.
+    /// </summary>
+    public void Until(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        Assert.True(_host.Until(() => condition() || clock.Elapsed > RealTimeLimit) && condition(), "never: " + what);
+    }
+
+    static readonly TimeSpan RealTimeLimit = TimeSpan.FromSeconds(20);
 
     public void Press(string control)
     {
