@@ -43,7 +43,8 @@ sealed class AccountGame : IDisposable
     public void Until(Func<bool> condition, string what)
     {
         var clock = Stopwatch.StartNew();
-        Assert.True(_host.Until(() => condition() || clock.Elapsed > RealTimeLimit) && condition(), "never: " + what);
+        Assert.True(_host.Until(() => condition() || clock.Elapsed > RealTimeLimit) && condition(),
+            $"never: {what} (showing {ShownPanel() ?? "no panel"}; the log's last lines: {string.Join(" | ", Engine.Log.Entries.TakeLast(5).Select(e => e.Message))})");
     }
 
     static readonly TimeSpan RealTimeLimit = TimeSpan.FromSeconds(20);

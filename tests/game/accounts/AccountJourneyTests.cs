@@ -37,7 +37,8 @@ public sealed class AccountJourneyTests : IDisposable
             first.Type(LoginEmailName, email);
             first.Type(LoginPasswordName, "secret1");
             first.Press(LoginButtonName);
-            first.Until(() => first.ShownPanel() == UserDataPanelName, "the statistics after signing in");
+            // The panel comes up two seconds after the sign-in, the figures when their read is in.
+            first.Until(() => first.ShownPanel() == UserDataPanelName && first.Text(XpName) != "", "the statistics after signing in");
             Assert.Equal(("Welcome Ann!", "Ann", "0", "0", "0"),
                 (first.Text("Welcome"), first.Text(UsernameName), first.Text(XpName), first.Text(KillsName), first.Text(DeathsName)));
             Assert.Equal("secret1", first.Engine.Settings.Credentials.Read(StoredKeys.PasswordEntry));
