@@ -85,6 +85,7 @@ public sealed partial class WidgetPainter : IDisposable
             switch (widget)
             {
                 case Image image: PaintImage(image, rect, alpha); break;
+                case MapSketch map: PaintMapSketch(map, rect, alpha, item.Clip); break;
                 case Label label: PaintLabel(label, rect, alpha); break;
                 case Button button: PaintButton(button, rect, alpha); break;
                 case InputField field: PaintField(field, rect, alpha, item.Clip); break;

@@ -1,6 +1,7 @@
 using Farebox.Game.Driving;
 using Farebox.Game.World;
 using Farebox.Platform;
+using Farebox.Platform.Navigation;
 using Farebox.Platform.Vehicles;
 
 namespace Farebox.Game.Autopilot;

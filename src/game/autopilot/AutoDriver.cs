@@ -2,10 +2,11 @@ using System.Numerics;
 using Farebox.Game.Content;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.Vehicles;
 using Farebox.Game.World;
 using Farebox.Platform;
+using Farebox.Platform.Navigation;
 using Farebox.Platform.Vehicles;
 
 namespace Farebox.Game.Autopilot;
@@ -13,9 +14,10 @@ namespace Farebox.Game.Autopilot;
 /// <summary>
 /// Drives a play scene the way a player would, through the keys and the on-screen controls only, or
 /// through a gamepad alone:
-/// starts the engine, follows the route in its lane, stops at each stop, collects the passengers,
-/// departs once they are aboard, stops inside the finish, and ends the run once the trip is won or
-/// lost. With <see cref="CrashTest"/> it drives into the oncoming traffic instead, until the crashes
+/// starts the engine, follows the navigator's route in its lane, stops at each stop it leads to,
+/// collects the passengers, departs once they are aboard, fills the tank at a free pump on the way
+/// when it runs low, stops inside the finish, and ends the run once the trip is won or lost. With
+/// <see cref="CrashTest"/> it drives into the oncoming traffic instead, until the crashes
 /// have lost the trip. The host calls <see cref="Drive"/> before every frame; it never writes game
 /// state itself.
 /// </summary>
@@ -26,7 +28,12 @@ public sealed partial class AutoDriver
     /// <summary>Metres left between the bus's front bumper and the car ahead in a queue.</summary>
     const float QueueGap = 0.65f;
 
+    /// <summary>Below this share of a full tank the autopilot fills up at a free pump on its way.</summary>
+    const float RefuelShare = 0.75f;
+
     readonly HashSet<BusStop> _served = [];
+    readonly HashSet<Fuel_refill_new> _fuelled = [];
+    RoutePath? _way, _lane;
     BusStop? _boarding;
     double _boardingSince;
     double _stoppedAtFinishSince = -1;
@@ -68,17 +75,27 @@ public sealed partial class AutoDriver
         // A lost trip takes the bus out of the driver's hands, so the end is looked for first.
         if (TripOver(engine) || WatchingAdvert(engine)) return;
         var bus = VehicleController.ActivePlayer(engine);
-        var route = RouteLine.InScene(engine);
-        if (bus is null || route?.DrivingLine is not { } lane) { Activity = "waiting for a bus"; return; }
+        var navigator = RouteNavigator.InScene(engine);
+        if (bus is null || navigator is null) { Activity = "waiting for a bus"; return; }
         if (InCrash(engine)) { Activity = "waiting out a crash"; return; }
 
         _doorAhead ??= DoorAhead(engine, bus);
         if (!bus.EngineRunning) { Activity = "starting the engine"; ClickOnce(engine, DrivingScreen.StartButtonName); return; }
-
         var position = bus.Transform.Position;
-        float along = lane.Project(position);
         float speed = bus.SpeedKmh;
-        if (CrashTest) { DriveIntoTraffic(engine, bus, lane, along, speed); return; }
+        // The crash test serves no stop, so it drives the whole line where the traffic runs, not the way to the next stop.
+        if (CrashTest)
+        {
+            if (RouteLine.InScene(engine)?.DrivingLine is { } line) DriveIntoTraffic(engine, bus, line, line.Project(position), speed);
+            return;
+        }
+        if (LaneOf(navigator) is not { } lane)
+        {
+            Activity = "waiting for a route";
+            _hands.Handbrake(input);
+            return;
+        }
+        float along = lane.Project(position);
 
         if (_boarding is not null) { Board(engine, speed); return; }
         if (bus.CustomizationMode)
@@ -89,11 +106,24 @@ public sealed partial class AutoDriver
             return;
         }
 
-        var next = NextStop(engine, lane, along);
         float target = CruiseKmh;
-        if (next is { } stop)
+        var stop = StopAt(engine, navigator.TargetPoint);
+        if (PumpAhead(engine, bus, lane, along) is { } pump)
         {
-            float stopAt = lane.Project(stop.Transform.Position) - _doorAhead.Value;
+            float pumpAt = lane.Project(pump.Transform.Position);
+            Activity = $"driving to {pump.Owner.Name} for fuel";
+            target = MathF.Min(target, SpeedToStopIn(pumpAt - along, speed));
+            if (pump.targetVehicle == bus && speed < 1f && pumpAt - along < 3f)
+            {
+                Activity = $"filling the tank at {pump.Owner.Name}";
+                _hands.Handbrake(input);
+                if (bus.FuelLevel >= bus.FuelCapacity - 0.5f) _fuelled.Add(pump);
+                return;
+            }
+        }
+        else if (stop is not null)
+        {
+            float stopAt = lane.Length - _doorAhead.Value;
             target = MathF.Min(target, SpeedToStopIn(stopAt - along, speed));
             Activity = $"driving to {stop.Name}";
             if (stop.BusONtheColider && speed < 1f && stopAt - along < 3f)
@@ -110,7 +140,7 @@ public sealed partial class AutoDriver
         }
         else
         {
-            float remaining = route.FinishDistance - along;
+            float remaining = lane.Length - along;
             Activity = "driving to the finish";
             target = MathF.Min(target, SpeedToStopIn(remaining, speed));
             if (remaining < 4f && speed < 1f)
@@ -122,8 +152,62 @@ public sealed partial class AutoDriver
 
         target = MathF.Min(target, CornerSpeed(lane, along));
         target = MathF.Min(target, TrafficSpeed(engine, bus));
+        target = MathF.Min(target, SignalSpeed(engine, bus, speed));
         Steer(input, bus, lane, along, speed);
         Pedals(input, speed, target);
+    }
+
+    /// <summary>
+    /// Stops at the line of a junction whose lights show amber or red, as the traffic does, unless
+    /// the line is nearer than a firm stop needs: then, as a driver does on amber, it drives on.
+    /// </summary>
+    static float SignalSpeed(Engine engine, VehicleController bus, float speed)
+    {
+        const float firmBraking = 3f;
+        float metresPerSecond = speed / 3.6f;
+        var forward = bus.Transform.Forward;
+        var front = bus.Transform.Position + forward * (bus.Length / 2);
+        float limit = float.MaxValue;
+        foreach (var light in engine.FindBehaviours<TrafficLight>())
+            if (light.StopFor(front, forward) is { } toLine && toLine > metresPerSecond * metresPerSecond / (2 * firmBraking))
+                limit = MathF.Min(limit, SpeedToStopIn(toLine - 1f, speed));
+        return limit;
+    }
+
+    /// <summary>The navigator's route in the kerb-side lane, offset again only when the route changed.</summary>
+    RoutePath? LaneOf(RouteNavigator navigator)
+    {
+        var way = navigator.Tracker?.Route;
+        if (way != _way) { _way = way; _lane = way?.Offset(RoadNetwork.DrivingLaneOffset); }
+        return _lane;
+    }
+
+    /// <summary>The stop the guidance points to: the one standing at the target, with passengers still waiting.</summary>
+    BusStop? StopAt(Engine engine, Vector3? target)
+    {
+        if (target is not { } point) return null;
+        foreach (var stop in engine.FindBehaviours<BusStop>())
+            if (Vector3.Distance(stop.Transform.Position, point) < 3f && !_served.Contains(stop) && stop.HasWaitingPassengers) return stop;
+        return null;
+    }
+
+    /// <summary>
+    /// A free pump on the road ahead, before the target, while the tank is below <see cref="RefuelShare"/>:
+    /// a fresh player has no coins for a paid station, so the autopilot never counts on one.
+    /// </summary>
+    Fuel_refill_new? PumpAhead(Engine engine, VehicleController bus, RoutePath lane, float along)
+    {
+        var pumps = engine.FindBehaviours<Fuel_refill_new>();
+        bool filling = pumps.Any(p => p.targetVehicle == bus && !_fuelled.Contains(p));
+        if (!filling && bus.FuelLevel >= bus.FuelCapacity * RefuelShare) return null;
+        foreach (var pump in pumps)
+        {
+            if (_fuelled.Contains(pump)) continue;
+            var at = pump.Transform.Position;
+            float d = lane.Project(at);
+            if (d > along - 5f && d < lane.Length - 5f && Vector3.Distance(lane.PointAt(d), at) < 2f) return pump;
+        }
+        return null;
     }
 
     void Board(Engine engine, float speed)
@@ -137,21 +221,6 @@ public sealed partial class AutoDriver
         if (tooLong) Log.Warning($"Autopilot: passengers at '{stop.Name}' did not board within 90 s; driving on.");
         _served.Add(stop);
         _boarding = null;
-    }
-
-    BusStop? NextStop(Engine engine, RoutePath lane, float along)
-    {
-        BusStop? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var stop in engine.FindBehaviours<BusStop>())
-        {
-            if (_served.Contains(stop) || !stop.HasWaitingPassengers) continue;
-            float d = lane.Project(stop.Transform.Position) - _doorAhead!.Value;
-            if (d < along - 12f || d >= bestDistance) continue;
-            best = stop;
-            bestDistance = d;
-        }
-        return best;
     }
 
     /// <summary>How far the bus's door volume sits ahead of its centre: the door stops at the shelter.</summary>
@@ -171,9 +240,14 @@ public sealed partial class AutoDriver
     static float CornerSpeed(RoutePath lane, float along)
     {
         float limit = float.MaxValue;
-        foreach (var p in lane.Points.Skip(1).SkipLast(1))
+        for (int i = 1; i + 1 < lane.Points.Count; i++)
         {
-            float corner = lane.Project(new Vector3(p.X, 0, p.Y));
+            // Junctions the route drives straight through are no corner.
+            var p = lane.Points[i];
+            var before = Vector2.Normalize(p - lane.Points[i - 1]);
+            var after = Vector2.Normalize(lane.Points[i + 1] - p);
+            if (Vector2.Dot(before, after) > 0.94f) continue;
+            float corner = lane.DistanceAt(i);
             float ahead = corner - along;
             if (ahead < -6f || ahead > 120f) continue;
             float v = ahead <= 0 ? CornerKmh : MathF.Sqrt(CornerKmh * CornerKmh / 12.96f + 2 * Deceleration * ahead) * 3.6f;

@@ -1,4 +1,4 @@
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.Ui;
 using Farebox.Game.Vehicles;
 using Farebox.Platform;

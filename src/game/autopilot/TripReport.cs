@@ -2,6 +2,7 @@ using System.Text.Json;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.State;
+using Farebox.Game.World;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
 
@@ -9,7 +10,8 @@ namespace Farebox.Game.Autopilot;
 
 /// <summary>
 /// What a scripted run leaves behind: how far it got, what the trip earned and cost, what is stored
-/// for the player and the level, the bus at the end, and how much the log complained.
+/// for the player and the level, the bus at the end, how much the log complained, and which level
+/// it was with the length of its route.
 /// </summary>
 public static class TripReport
 {
@@ -39,6 +41,8 @@ public static class TripReport
         json.WriteBoolean("engine_running", bus?.EngineRunning == true);
         json.WriteNumber("speed_kmh", Math.Round(bus?.SpeedKmh ?? 0f, 2));
         json.WriteNumber("distance_m", Math.Round(bus?.Odometer ?? 0, 2));
+        json.WriteString("level", level);
+        json.WriteNumber("route_km", Math.Round((RouteLine.InScene(engine)?.TripLength ?? 0f) / 1000f, 2));
         json.WriteEndObject();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Flow;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.Ui;
 using Farebox.Platform;
 using Farebox.Platform.Widgets;
@@ -11,6 +12,9 @@ namespace Farebox.Game.Scenes;
 /// <summary>The choice of level: one card per level with its route in a sentence and a button to drive it.</summary>
 public static class LevelsMenuScene
 {
+    static readonly Vector2 CardSize = new(380, 340);
+    const float CardPitch = 400f;
+
     public static void Build(Scene scene)
     {
         var rules = scene.Create("Menu Rules");
@@ -25,13 +29,18 @@ public static class LevelsMenuScene
         var canvas = Gui.Canvas(scene, "Levels Canvas");
         Gui.Text(canvas, "Title", "CHOOSE A ROUTE", 56f, UiAnchor.Top, new Vector2(0, 60), new Vector2(900, 80), bold: true, color: Gui.Gold);
 
-        var card = Gui.Panel(canvas, "Level 1 Card", UiAnchor.Left, new Vector2(80, 10), new Vector2(460, 330), WidgetTheme.Panel);
-        Gui.Text(card, "Name", "Level 1 · Town Loop", 34f, UiAnchor.Top, new Vector2(0, 24), new Vector2(420, 50), bold: true);
-        Record(card, Level1.Level1Scene.Name);
-        Gui.Text(card, "About", "1.9 km through the town centre, four stops, fourteen passengers waiting.",
-            22f, UiAnchor.Top, new Vector2(0, 136), new Vector2(400, 80), bold: false, color: WidgetTheme.TextDim.Lerp(Rgba.White, 0.5f), wrap: true);
-        ButtonClick.On(Gui.Button(card, "Play Level 1", UiAnchor.Bottom, new Vector2(0, -30), new Vector2(260, 64), Gui.Go, "DRIVE", null, 30f),
-            Level1.Level1Scene.Name);
+        var plans = LevelPlans.All;
+        for (int i = 0; i < plans.Count; i++)
+        {
+            var plan = plans[i];
+            var card = Gui.Panel(canvas, $"{plan.Name} Card", UiAnchor.Center, new Vector2((i - (plans.Count - 1) / 2f) * CardPitch, 10), CardSize, WidgetTheme.Panel);
+            Gui.Text(card, "Name", plan.Title, 28f, UiAnchor.Top, new Vector2(0, 24), new Vector2(CardSize.X - 30, 50), bold: true);
+            Record(card, plan.Name);
+            Gui.Text(card, "About", plan.About,
+                21f, UiAnchor.Top, new Vector2(0, 136), new Vector2(CardSize.X - 50, 90), bold: false, color: WidgetTheme.TextDim.Lerp(Rgba.White, 0.5f), wrap: true);
+            ButtonClick.On(Gui.Button(card, $"Play {plan.Name}", UiAnchor.Bottom, new Vector2(0, -30), new Vector2(240, 64), Gui.Go, "DRIVE", null, 30f),
+                plan.Name);
+        }
 
         var back = ButtonClick.On(Gui.Button(canvas, "Back", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 56), Gui.Neutral, "BACK", null, 24f),
             SceneConventions.MainMenuScene);

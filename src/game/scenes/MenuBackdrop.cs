@@ -3,6 +3,7 @@ using Farebox.Game.Content;
 using Farebox.Game.Conventions;
 using Farebox.Game.World;
 using Farebox.Platform;
+using Farebox.Platform.Navigation;
 
 namespace Farebox.Game.Scenes;
 

@@ -1,16 +1,19 @@
 using Farebox.Game.Conventions;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Platform;
 
 namespace Farebox.Game.Scenes;
 
-/// <summary>The one build list of scenes, in build-index order; the levels menu keeps <see cref="SceneConventions.LevelsMenuBuildIndex"/>.</summary>
+/// <summary>The one build list of scenes, in build-index order; the levels menu keeps <see cref="SceneConventions.LevelsMenuBuildIndex"/>, so later levels follow it.</summary>
 public static class SceneList
 {
     public static IReadOnlyList<SceneDefinition> All { get; } =
     [
         new(SceneConventions.MainMenuScene, MainMenuScene.Build),
-        new(Level1.Level1Scene.Name, Level1.Level1Scene.Stages),
+        LevelBuilder.Definition(LevelPlans.Level1),
         new(SceneConventions.LevelsMenuScene, LevelsMenuScene.Build),
+        LevelBuilder.Definition(LevelPlans.Level2),
+        LevelBuilder.Definition(LevelPlans.Level3),
         new(SceneConventions.WebLoginScene, WebAccount.WebLoginScene.Build),
         new(SceneConventions.WebAccountScene, WebAccount.WebAccountScene.Build),
         new(SceneConventions.WebRankingScene, WebAccount.WebRankingScene.Build),
@@ -20,7 +23,7 @@ public static class SceneList
     ];
 
     /// <summary>The play levels in the order a player drives them; the win screen offers the next one.</summary>
-    public static IReadOnlyList<string> Levels { get; } = [Level1.Level1Scene.Name];
+    public static IReadOnlyList<string> Levels { get; } = [.. LevelPlans.All.Select(plan => plan.Name)];
 
     /// <summary>The level to drive after <paramref name="level"/>, or null when it is the last (or no level).</summary>
     public static string? LevelAfter(string level)

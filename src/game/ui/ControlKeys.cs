@@ -23,6 +23,9 @@ public static class ControlKeys
     /// <summary>The next of the bus's views.</summary>
     public static readonly ControlBinding Camera = new(["c"], [PadButton.RightBumper]);
 
+    /// <summary>Turns the navigator's map between north up and heading up.</summary>
+    public static readonly ControlBinding Map = new(["m"], [PadButton.Back]);
+
     /// <summary>Opens and closes the pause menu.</summary>
     public static readonly ControlBinding Pause = new(["escape"], [PadButton.Start]);
 }

@@ -6,17 +6,19 @@ namespace Farebox.Game.World;
 
 /// <summary>
 /// The terrain of a level: flat where the town stands, rising into rolling hills towards the
-/// edges, so the horizon is never a cliff.
+/// edges, so the horizon is never a cliff. A road that leaves the town runs through a valley.
 /// </summary>
 public static class Ground
 {
     /// <param name="flatMin">South-west corner (X, Z) of the flat town area.</param>
     /// <param name="flatMax">North-east corner (X, Z) of the flat town area.</param>
     /// <param name="margin">Metres of terrain around the flat area.</param>
-    public static TerrainShape Build(Scene scene, Vector2 flatMin, Vector2 flatMax, float margin, float spacing = 10f)
+    /// <param name="valleysAlong">Streets outside the flat area: the terrain covers them too and stays flat along them.</param>
+    public static TerrainShape Build(Scene scene, Vector2 flatMin, Vector2 flatMax, float margin, RoadNetwork? valleysAlong = null, float spacing = 10f)
     {
-        var min = flatMin - new Vector2(margin);
-        var max = flatMax + new Vector2(margin);
+        var (reachMin, reachMax) = valleysAlong?.Bounds() ?? (flatMin, flatMax);
+        var min = Vector2.Min(flatMin, reachMin) - new Vector2(margin);
+        var max = Vector2.Max(flatMax, reachMax) + new Vector2(margin);
         float size = MathF.Max(max.X - min.X, max.Y - min.Y);
         int resolution = (int)MathF.Ceiling(size / spacing) + 1;
         var terrain = new TerrainShape(resolution, (resolution - 1) * spacing) { Color = Palette.Grass };
@@ -31,10 +33,15 @@ public static class Ground
                 float wx = min.X + x * terrain.Spacing, wz = min.Y + z * terrain.Spacing;
                 float outside = DistanceOutside(new Vector2(wx, wz), flatMin, flatMax);
                 float rise = SmoothStep(outside / (margin * 0.7f));
+                if (valleysAlong is not null && rise > 0f)
+                    rise *= SmoothStep((valleysAlong.DistanceToStreet(new Vector2(wx, wz)) - ValleyFloor) / ValleySlope);
                 terrain.Heights[z * resolution + x] = rise * (18f + 22f * Hills(wx, wz));
             }
         return terrain;
     }
+
+    /// <summary>Metres either side of a street that stay flat, and over which the valley's sides then rise.</summary>
+    const float ValleyFloor = 22f, ValleySlope = 80f;
 
     static float DistanceOutside(Vector2 p, Vector2 min, Vector2 max)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farebox.Game.Content;
 using Farebox.Platform;
+using Farebox.Platform.Navigation;
 
 namespace Farebox.Game.World;
 
@@ -32,6 +33,11 @@ public sealed class RoadNetwork
 
     /// <summary>Distance from a point to the nearest street centre line.</summary>
     public float DistanceToStreet(Vector2 p) => _legs.Min(l => DistanceToSegment(p, l.A, l.B));
+
+    /// <summary>The corners of the area the streets' centre lines span.</summary>
+    public (Vector2 Min, Vector2 Max) Bounds() =>
+        (_legs.Aggregate(new Vector2(float.MaxValue), (m, l) => Vector2.Min(m, Vector2.Min(l.A, l.B))),
+         _legs.Aggregate(new Vector2(float.MinValue), (m, l) => Vector2.Max(m, Vector2.Max(l.A, l.B))));
 
     public void Build(SceneObject parent)
     {

@@ -1,5 +1,6 @@
 using Farebox.Game.Conventions;
 using Farebox.Platform;
+using Farebox.Platform.Navigation;
 
 namespace Farebox.Game.World;
 
@@ -14,6 +15,12 @@ public sealed class RouteLine : Behaviour
 
     /// <summary>Distance along the route where the trip ends.</summary>
     public float FinishDistance;
+
+    /// <summary>Distance along the route where the bus starts.</summary>
+    public float StartDistance;
+
+    /// <summary>Metres of route from the start to the finish line.</summary>
+    public float TripLength => FinishDistance - StartDistance;
 
     RoutePath? _lane;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farebox.Game.Content;
 using Farebox.Platform;
+using Farebox.Platform.Navigation;
 
 namespace Farebox.Game.World;
 
@@ -11,6 +12,7 @@ namespace Farebox.Game.World;
 public sealed class Scenery(RoadNetwork roads, int seed)
 {
     const float Setback = RoadNetwork.HalfWidth + RoadNetwork.PavementWidth + 1.5f;
+    static readonly Rgba LitWindow = new(255, 214, 140), LampPool = new(146, 126, 86);
 
     readonly Random _random = new(seed);
     readonly List<(Vector2 Centre, float Radius)> _keepClear = [];
@@ -52,8 +54,11 @@ public sealed class Scenery(RoadNetwork roads, int seed)
         for (int floor = 0; floor < floors; floor++)
         {
             float y = 2.2f + floor * 3.2f;
-            Shapes.Box(parent, "Windows", Palette.Glass, centre + new Vector3(0, y, 0), new Vector3(depth + 0.08f, 1.3f, frontage - 1.2f), yaw);
-            Shapes.Box(parent, "Windows", Palette.Glass, centre + new Vector3(0, y, 0), new Vector3(depth - 1.2f, 1.3f, frontage + 0.08f), yaw);
+            // At night most floors have someone home: their windows glow instead of taking the light.
+            bool lit = Night && _random.NextDouble() < 0.6;
+            var glass = lit ? LitWindow : Palette.Glass;
+            Shapes.Add(parent, "Windows", Primitive.Box, glass, centre + new Vector3(0, y, 0), new Vector3(depth + 0.08f, 1.3f, frontage - 1.2f), yaw, lit: !lit);
+            Shapes.Add(parent, "Windows", Primitive.Box, glass, centre + new Vector3(0, y, 0), new Vector3(depth - 1.2f, 1.3f, frontage + 0.08f), yaw, lit: !lit);
         }
         Shapes.Box(parent, "Roof Edge", facade.Lerp(Rgba.Black, 0.3f), centre + new Vector3(0, height + 0.25f, 0), new Vector3(depth + 0.4f, 0.5f, frontage + 0.4f), yaw);
         _occupied.Add((flat, radius));
@@ -88,6 +93,12 @@ public sealed class Scenery(RoadNetwork roads, int seed)
     /// <summary>Gives buildings and tree trunks colliders, for scenes that are driven in.</summary>
     public bool Solid { get; init; }
 
+    /// <summary>Lights windows and casts pools of lamplight on the street, for a scene at night.</summary>
+    public bool Night { get; init; }
+
+    /// <summary>The height of the ground at a point (X, Z), where trees stand; flat when not given.</summary>
+    public Func<Vector2, float> GroundHeight { get; init; } = _ => 0f;
+
     /// <summary>Scatters trees over an area wherever there is neither street nor building.</summary>
     public void Trees(SceneObject parent, Vector2 min, Vector2 max, int count)
     {
@@ -95,7 +106,7 @@ public sealed class Scenery(RoadNetwork roads, int seed)
         {
             var p = new Vector2(min.X + (float)_random.NextDouble() * (max.X - min.X), min.Y + (float)_random.NextDouble() * (max.Y - min.Y));
             if (roads.DistanceToStreet(p) < Setback + 1f || IsReserved(p, 3f)) continue;
-            Tree(parent, new Vector3(p.X, 0, p.Y), 0.8f + (float)_random.NextDouble() * 0.6f);
+            Tree(parent, new Vector3(p.X, GroundHeight(p), p.Y), 0.8f + (float)_random.NextDouble() * 0.6f);
             _occupied.Add((p, 2.5f));
             placed++;
         }
@@ -129,6 +140,8 @@ public sealed class Scenery(RoadNetwork roads, int seed)
             Shapes.Add(lamp, "Pole", Primitive.Cylinder, Palette.Metal, new Vector3(0, 3.2f, 0), new Vector3(0.16f, 6.4f, 0.16f));
             Shapes.Box(lamp, "Arm", Palette.Metal, new Vector3(0, 6.3f, -0.7f), new Vector3(0.1f, 0.1f, 1.4f));
             Shapes.Add(lamp, "Lamp", Primitive.Box, new Rgba(255, 244, 200), new Vector3(0, 6.2f, -1.3f), new Vector3(0.35f, 0.12f, 0.6f), lit: false);
+            if (Night)
+                Shapes.Add(lamp, "Lamplight", Primitive.Cylinder, LampPool, new Vector3(0, 0.035f, -2.6f), new Vector3(7f, 0.01f, 7f), lit: false);
         }
     }
 

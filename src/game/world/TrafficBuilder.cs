@@ -2,6 +2,7 @@ using System.Numerics;
 using Farebox.Game.Content;
 using Farebox.Game.Conventions;
 using Farebox.Platform;
+using Farebox.Platform.Navigation;
 
 namespace Farebox.Game.World;
 

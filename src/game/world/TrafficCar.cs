@@ -2,13 +2,15 @@ using System.Numerics;
 using Farebox.Game.Content;
 using Farebox.Game.Conventions;
 using Farebox.Platform;
+using Farebox.Platform.Navigation;
 using Farebox.Platform.Vehicles;
 
 namespace Farebox.Game.World;
 
 /// <summary>
 /// A car of the road traffic: drives its lane at a cruising speed and keeps a safe gap to
-/// whatever is in front of it in that lane (other traffic and the player's bus), stopping if it must.
+/// whatever is in front of it in that lane (other traffic and the player's bus), stopping if it must,
+/// and stops at the line of a junction whose lights say so.
 /// </summary>
 public sealed class TrafficCar : Behaviour
 {
@@ -72,6 +74,9 @@ public sealed class TrafficCar : Behaviour
             float length = _player == other ? PlayerLength() : CarModel.Length;
             nearest = MathF.Min(nearest, along - length / 2 - CarModel.Length / 2);
         }
+        var front = position + forward * (CarModel.Length / 2);
+        foreach (var light in Engine.FindBehaviours<TrafficLight>())
+            if (light.StopFor(front, forward) is { } toLine) nearest = MathF.Min(nearest, toLine);
         return nearest;
     }
 

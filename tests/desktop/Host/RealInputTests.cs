@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Farebox.Game.Conventions;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.Vehicles;
 
 namespace Farebox.Desktop.Tests.Host;
@@ -15,7 +15,7 @@ public class RealInputTests(RealInputDisplay display) : IClassFixture<RealInputD
     {
         Skip.If(display.Unavailable is not null, display.Unavailable);
         using var temp = new TempFolder();
-        using var game = new WindowedGame(display, temp, Level1Scene.Name);
+        using var game = new WindowedGame(display, temp, LevelPlans.Level1.Name);
 
         game.Click(game.Layout.Button(DrivingScreen.StartButtonName));
         game.Input.Focus(game.Window);
@@ -32,8 +32,8 @@ public class RealInputTests(RealInputDisplay display) : IClassFixture<RealInputD
     {
         Skip.If(display.Unavailable is not null, display.Unavailable);
         using var temp = new TempFolder();
-        using var game = new WindowedGame(display, temp, Level1Scene.Name);
-        var collect = game.Layout.Button($"Collect {Level1Layout.Stops[0].Name}");
+        using var game = new WindowedGame(display, temp, LevelPlans.Level1.Name);
+        var collect = game.Layout.Button($"Collect {LevelPlans.Level1.Stops[0].Name}");
 
         game.Click(game.Layout.Button(DrivingScreen.StartButtonName));
         game.Input.Focus(game.Window);
@@ -63,14 +63,14 @@ public class RealInputTests(RealInputDisplay display) : IClassFixture<RealInputD
         // keys act once per press however long they are held.
         game.Input.Hold(KeyPress, "Tab");
         game.Input.Hold(KeyPress, "Return");
-        using var level = game.LayoutOf(Level1Scene.Name);
+        using var level = game.LayoutOf(LevelPlans.Level1.Name);
         Assert.True(game.WaitUntilShown(level.Button(DrivingScreen.StartButtonName), TimeSpan.FromMinutes(1)), $"Level 1 never showed.\n{game.Output}");
         game.Input.Hold(KeyPress, "e");
         bool stopShown = game.WaitUntilShown(level.Button(DrivingScreen.StopButtonName), TimeSpan.FromSeconds(30));
         var figures = game.Quit();
 
         Assert.True(stopShown, $"E did not bring up STOP.\n{figures}\n{game.Output}");
-        Assert.Equal(Level1Scene.Name, figures.GetProperty("scene").GetString());
+        Assert.Equal(LevelPlans.Level1.Name, figures.GetProperty("scene").GetString());
         Assert.True(figures.GetProperty("engine_running").GetBoolean(), $"E did not start the engine.\n{figures}");
     }
 

@@ -38,19 +38,17 @@ sealed class AccountGame : IDisposable
     public void Frames(int count) => _host.Frames(count);
 
     /// <summary>
-    /// Runs frames until <paramref name="condition"/> holds, for at most 30 s of real time: the server answers in
-    /// real time, which a busy machine stretches far beyond any number of quick headless frames.
+    /// Runs frames until <paramref name="condition"/> holds, for at most 20 s of real time: the replies
+    /// come in real time, and a loaded machine runs fewer frames in a second than an idle one.
     /// </summary>
     public void Until(Func<bool> condition, string what)
     {
         var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "never: " + what);
-            _host.Frames(1);
-            Thread.Sleep(1);
-        }
+        Assert.True(_host.Until(() => condition() || clock.Elapsed > RealTimeLimit) && condition(),
+            $"never: {what} (showing {ShownPanel() ?? "no panel"}; the log's last lines: {string.Join(" | ", Engine.Log.Entries.TakeLast(5).Select(e => e.Message))})");
     }
+
+    static readonly TimeSpan RealTimeLimit = TimeSpan.FromSeconds(20);
 
     public void Press(string control)
     {

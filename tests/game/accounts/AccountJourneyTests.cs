@@ -1,6 +1,6 @@
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.State;
 using Farebox.Game.Tests.Scenes;
 using Farebox.Platform;
@@ -37,6 +37,7 @@ public sealed class AccountJourneyTests : IDisposable
             first.Type(LoginEmailName, email);
             first.Type(LoginPasswordName, "secret1");
             first.Press(LoginButtonName);
+            // The panel comes up two seconds after the sign-in, the figures when their read is in.
             first.Until(() => first.ShownPanel() == UserDataPanelName && first.Text(XpName) != "", "the statistics after signing in");
             Assert.Equal(("Welcome Ann!", "Ann", "0", "0", "0"),
                 (first.Text("Welcome"), first.Text(UsernameName), first.Text(XpName), first.Text(KillsName), first.Text(DeathsName)));
@@ -67,7 +68,8 @@ public sealed class AccountJourneyTests : IDisposable
 
     static void WinTheTrip(AccountGame game)
     {
-        Assert.Equal(Level1Scene.Name, game.Engine.ActiveScene.Name);
+        // PLAY fades out first, and the level comes in build stages.
+        game.Until(() => game.Engine.ActiveScene.Name == LevelPlans.Level1.Name && game.Engine.Scenes.Loading is null, "Level 1 loaded");
         game.Frames(5);
         TripShortcuts.TowToTheFinish(game.Host);
         game.Until(() => game.Engine.FindBehaviour<Finish>()?.Won == true, "the win in the finish");

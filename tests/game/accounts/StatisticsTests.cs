@@ -31,7 +31,10 @@ public sealed class StatisticsTests : IAsyncLifetime
     {
         var game = new AccountGame(_data, _server.Address);
         before?.Invoke(game.Engine.Settings);
-        game.Frames(2);
+        // The scoreboard the screen loads at start comes up when its reply is in, over any other panel:
+        // on a loaded machine later than a sign-in made at once would, so it is waited for first.
+        game.Until(() => game.ShownPanel() == ScoreboardPanelName, "the scoreboard at start, signed out");
+        game.Press(ScoreboardBackButtonName);
         game.Type(LoginEmailName, _email);
         game.Type(LoginPasswordName, "secret1");
         game.Press(LoginButtonName);

@@ -1,12 +1,12 @@
 using Farebox.Game.Autopilot;
 using Farebox.Game.Conventions;
-using Farebox.Game.Scenes.Garage;
-using Farebox.Game.Scenes.Level1;
 using Farebox.Game.Scenes;
+using Farebox.Game.Scenes.Garage;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.Tests.Flow;
 using Farebox.Game.Vehicles;
-using Farebox.Platform.Vehicles;
 using Farebox.Platform;
+using Farebox.Platform.Vehicles;
 
 namespace Farebox.Game.Tests.Garage;
 
@@ -46,7 +46,7 @@ public sealed class GarageJourneyTests : IDisposable
 
         Press(GarageScreen.LeftButtonName);
         Press(GarageScreen.PlayButtonName);
-        Assert.Equal(Level1Scene.Name, Engine.ActiveScene.Name);
+        Assert.Equal(LevelPlans.Level1.Name, Engine.ActiveScene.Name);
         Assert.Equal(BusType.City.Look.Length, VehicleController.ActivePlayer(Engine)!.Length);
         var pilot = new AutoDriver(Engine.Log);
         _game.BeforeFrame = () => { if (!pilot.Finished) pilot.Drive(Engine); };
@@ -64,7 +64,7 @@ public sealed class GarageJourneyTests : IDisposable
         Assert.Equal("Progress: 50%", Text(GarageScreen.ProgressLabelName));
 
         Press(GarageScreen.PlayButtonName);
-        Assert.Equal(Level1Scene.Name, Engine.ActiveScene.Name);
+        Assert.Equal(LevelPlans.Level1.Name, Engine.ActiveScene.Name);
         var bus = VehicleController.ActivePlayer(Engine)!;
         Assert.Equal(BusType.Mini.Look.Length, bus.Length);
         Press(DrivingScreen.StartButtonName);
@@ -83,7 +83,7 @@ public sealed class GarageJourneyTests : IDisposable
 
         Press(GarageScreen.BackButtonName);
         Assert.Equal(SceneConventions.MainMenuScene, Engine.ActiveScene.Name);
-        Engine.Scenes.Load(Level1Scene.Name);
+        Engine.Scenes.Load(LevelPlans.Level1.Name);
         Settle();
 
         Assert.Equal(BusType.City.Look.Length, VehicleController.ActivePlayer(Engine)!.Length);

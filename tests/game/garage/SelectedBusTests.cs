@@ -4,7 +4,7 @@ using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Garage;
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.State;
 using Farebox.Game.Vehicles;
 using Farebox.Platform;
@@ -21,7 +21,7 @@ public class SelectedBusTests
     {
         var settings = StoredSettings.InMemory();
         if (selection is { } s) StoredKeys.SelectedItem(BusCatalogue.ManagerIndex).Write(settings, s);
-        var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 11, Settings = settings });
+        var game = new HeadlessHost(SceneList.All, LevelPlans.Level1.Name, new EngineOptions { Seed = 11, Settings = settings });
         game.Frames(1);
         return game;
     }
@@ -101,11 +101,32 @@ public class SelectedBusTests
 
         var bus = VehicleController.ActivePlayer(engine)!;
         Assert.True(pilot.Won, $"bus {selection} stopped while {pilot.Activity}");
-        Assert.Equal(Level1Layout.Stops.Sum(s => s.Passengers), engine.Find(SceneConventions.PassengerCountName)!.GetComponent<passengerCount>()!.Count);
+        Assert.Equal(LevelPlans.Level1.Stops.Sum(s => s.Passengers), engine.Find(SceneConventions.PassengerCountName)!.GetComponent<passengerCount>()!.Count);
         Assert.True(bus.FuelLevel > bus.FuelCapacity / 4, $"bus {selection} has {bus.FuelLevel} of {bus.FuelCapacity} litres left");
         Assert.Equal(0, CrashManager.InScene(engine)!.TotalChances < 3 ? 1 : 0);
         Assert.Equal(0, engine.Log.ErrorCount);
         Assert.Equal(0, engine.Log.WarningCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Every_level_builds_the_selected_bus_first_with_its_plan_s_share_of_that_bus_s_tank(int selection)
+    {
+        foreach (var plan in LevelPlans.All)
+        {
+            var settings = StoredSettings.InMemory();
+            StoredKeys.SelectedItem(BusCatalogue.ManagerIndex).Write(settings, selection);
+            using var game = new HeadlessHost(SceneList.All, plan.Name, new EngineOptions { Seed = 11, Settings = settings });
+            Assert.Equal("Bus Spawn", game.Engine.ActiveScene.Roots[0].Name);
+            game.Frames(1);
+
+            var bus = VehicleController.ActivePlayer(game.Engine)!;
+            Assert.Equal(Fleet[selection].TankLitres * plan.StartFuelShare, bus.FuelLevel, 0.01f);
+            // The bus that is never sold waits only where the plan puts it.
+            Assert.Equal(plan.HiddenBus, game.Engine.Find("Hidden Bus") is not null);
+            Assert.Equal(0, game.Engine.Log.WarningCount + game.Engine.Log.ErrorCount);
+        }
     }
 
     [Fact]
@@ -115,7 +136,7 @@ public class SelectedBusTests
         Assert.Equal(Fleet.Length, Fleet.Select(b => b.TopSpeedKmh).Distinct().Count());
         Assert.Equal(Fleet.Length, Fleet.Select(b => b.TankLitres).Distinct().Count());
         Assert.Equal(Fleet.Select(b => b.Name), BusCatalogue.Names);
-        var prices = BusCatalogue.Items(Level1Scene.Name).Where(i => !i.doNotUnlockWithCoins).Select(i => i.itemPrice).ToArray();
+        var prices = BusCatalogue.Items(LevelPlans.Level1.Name).Where(i => !i.doNotUnlockWithCoins).Select(i => i.itemPrice).ToArray();
         Assert.Equal(prices.Order(), prices);
         Assert.Equal(0f, prices[0]);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farebox.Game.Garage;
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.State;
 using Farebox.Game.Vehicles;
 using Farebox.Platform;
@@ -77,7 +77,7 @@ public class ShowroomBehaviourTests
     [Fact]
     public void Driving_into_the_hidden_bus_on_level_1_unlocks_it_for_the_garage_once()
     {
-        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 11 });
+        using var game = new HeadlessHost(SceneList.All, LevelPlans.Level1.Name, new EngineOptions { Seed = 11 });
         var engine = game.Engine;
         game.Frames(2);
         var owned = StoredKeys.Ownership(BusCatalogue.HiddenBusName);

@@ -1,7 +1,7 @@
 using Farebox.Game.Ads;
 using Farebox.Game.Conventions;
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.State;
 using Farebox.Platform;
 using Farebox.Platform.Ads;
@@ -42,7 +42,7 @@ public class AdPlacementTests
     [Fact]
     public void Restarting_a_trip_from_the_pause_menu_shows_the_interstitial_on_hand()
     {
-        using var game = Start(Level1Scene.Name, out var ads);
+        using var game = Start(LevelPlans.Level1.Name, out var ads);
         var engine = game.Engine;
         Assert.True(game.Until(() => AdController.instance(engine)!.fullScreenAd!.IsLoaded, limitSeconds: ads.LoadSeconds + 1f));
 
@@ -51,7 +51,7 @@ public class AdPlacementTests
         Assert.True(engine.Widgets.TryClick("Restart", out string reason), reason);
         game.Frames(2);
 
-        Assert.Equal(Level1Scene.Name, engine.ActiveScene.Name);
+        Assert.Equal(LevelPlans.Level1.Name, engine.ActiveScene.Name);
         Assert.Equal(AdvertKind.Interstitial, ads.FullScreen?.Kind);
         Assert.Equal(1f, engine.Time.Scale);
     }

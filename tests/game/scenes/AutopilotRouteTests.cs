@@ -2,7 +2,7 @@ using Farebox.Game.Autopilot;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.Vehicles;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
@@ -15,7 +15,7 @@ public class AutopilotRouteTests
     [Fact]
     public void The_autopilot_drives_level_1_end_to_end_and_every_waiting_passenger_pays()
     {
-        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 11 });
+        using var game = new HeadlessHost(SceneList.All, LevelPlans.Level1.Name, new EngineOptions { Seed = 11 });
         var engine = game.Engine;
         var fares = engine.FindBehaviours<busDoorCollide>().Sum(p => p.PassengerCost);
         int waiting = engine.FindAllWithTag(SceneConventions.PassengersTag).Count;
@@ -26,7 +26,7 @@ public class AutopilotRouteTests
 
         var counter = engine.Find(SceneConventions.PassengerCountName)!.GetComponent<passengerCount>()!;
         Assert.True(pilot.Finished, $"the autopilot stopped while {pilot.Activity}");
-        Assert.Equal(Level1Layout.Stops.Sum(s => s.Passengers), waiting);
+        Assert.Equal(LevelPlans.Level1.Stops.Sum(s => s.Passengers), waiting);
         Assert.Equal(waiting, counter.Count);
         Assert.Equal(fares, counter.TotalIncome);
         Assert.Empty(engine.FindAllWithTag(SceneConventions.PassengersTag));
@@ -41,7 +41,7 @@ public class AutopilotRouteTests
     {
         using var engine = new Engine(new EngineOptions { Seed = 11 });
         SceneList.RegisterAll(engine.Scenes);
-        engine.StartScene(Level1Scene.Name);
+        engine.StartScene(LevelPlans.Level1.Name);
         var pilot = new AutoDriver(engine.Log);
         engine.Frame(1f / 60f);
         engine.Widgets.Find<Button>("StartBtn")!.Interactable = false;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.Vehicles;
 using Farebox.Platform;
 using Farebox.Platform.Ads;
@@ -84,7 +84,7 @@ public class BannerClearanceTests
     /// <summary>Level 1 laid out for a window of the given size, its adverts loading without failures.</summary>
     static HeadlessHost Level1(int width, int height, out AdService ads)
     {
-        var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
+        var game = new HeadlessHost(SceneList.All, LevelPlans.Level1.Name, new EngineOptions { Seed = 3 });
         game.Engine.Widgets.ScreenSize = new Vector2(width, height);
         ads = AdService.For(game.Engine);
         ads.FailureRate = 0f;

@@ -1,5 +1,5 @@
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Platform;
 using Farebox.Platform.Widgets;
 
@@ -13,7 +13,7 @@ public class DeviceHintTests
     public void The_hint_line_and_the_dashboard_name_the_keys_or_the_pad_buttons_of_the_device_last_used(
         bool pad, string startHint, string dashboard, string driveHint)
     {
-        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
+        using var game = new HeadlessHost(SceneList.All, LevelPlans.Level1.Name, new EngineOptions { Seed = 3 });
         var input = game.Engine.Input;
         input.SetPadConnected(true);
         // Whichever device was used before, the last one counts.

@@ -2,7 +2,7 @@ using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Flow;
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Platform;
 
 namespace Farebox.Game.Tests.Scenes;
@@ -13,18 +13,18 @@ public class EndScreenWaysOutTests
     public enum EndScreen { Crash, Fail, Win }
 
     [Theory]
-    [InlineData(EndScreen.Crash, CrashScreens.CrashRestartName, Level1Scene.Name)]
+    [InlineData(EndScreen.Crash, CrashScreens.CrashRestartName, "Level 1")]
     [InlineData(EndScreen.Crash, CrashScreens.CrashLevelsMenuName, SceneConventions.LevelsMenuScene)]
     [InlineData(EndScreen.Crash, CrashScreens.CrashMainMenuName, SceneConventions.MainMenuScene)]
-    [InlineData(EndScreen.Fail, CrashScreens.FailRestartName, Level1Scene.Name)]
+    [InlineData(EndScreen.Fail, CrashScreens.FailRestartName, "Level 1")]
     [InlineData(EndScreen.Fail, CrashScreens.FailLevelsMenuName, SceneConventions.LevelsMenuScene)]
     [InlineData(EndScreen.Fail, CrashScreens.FailMainMenuName, SceneConventions.MainMenuScene)]
-    [InlineData(EndScreen.Win, WinScreen.RestartName, Level1Scene.Name)]
+    [InlineData(EndScreen.Win, WinScreen.RestartName, "Level 1")]
     [InlineData(EndScreen.Win, WinScreen.LevelsMenuName, SceneConventions.LevelsMenuScene)]
     [InlineData(EndScreen.Win, WinScreen.MainMenuName, SceneConventions.MainMenuScene)]
     public void Each_way_out_of_an_end_screen_leads_where_it_says(EndScreen screen, string control, string scene)
     {
-        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 5 });
+        using var game = new HeadlessHost(SceneList.All, LevelPlans.Level1.Name, new EngineOptions { Seed = 5 });
         var engine = game.Engine;
         game.Frames(10);
         var before = engine.ActiveScene;

@@ -2,17 +2,20 @@ using Farebox.Game.Autopilot;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Platform;
 
 namespace Farebox.Game.Tests.Scenes;
 
 public class GamepadTripTests
 {
-    [Fact]
-    public void Level_1_is_driven_and_won_with_the_gamepad_s_triggers_stick_and_buttons_alone()
+    /// <summary>Level 2 also has the bus stand at a free pump, held there by the handbrake.</summary>
+    [Theory]
+    [InlineData("Level 1")]
+    [InlineData("Level 2")]
+    public void A_level_is_driven_and_won_with_the_gamepad_s_triggers_stick_and_buttons_alone(string level)
     {
-        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 11 });
+        using var game = new HeadlessHost(SceneList.All, level, new EngineOptions { Seed = 11 });
         var engine = game.Engine;
         int waiting = engine.FindAllWithTag(SceneConventions.PassengersTag).Count;
         var pilot = new AutoDriver(engine.Log, gamepad: true);
@@ -25,7 +28,7 @@ public class GamepadTripTests
             keyOrPointer |= engine.Input.PointerDown || engine.Input.LastDevice == InputDevice.Keyboard && engine.Time.FrameCount > 3;
         };
 
-        game.Until(() => pilot.Finished, limitSeconds: 8 * 60);
+        game.Until(() => pilot.Finished, limitSeconds: 15 * 60);
 
         Assert.True(pilot.Finished, $"the autopilot stopped while {pilot.Activity}");
         Assert.True(pilot.Won, pilot.Activity);
@@ -41,7 +44,7 @@ public class GamepadTripTests
     [Fact]
     public void Start_pauses_b_resumes_the_d_pad_and_a_work_the_pause_menu_and_escape_toggles_it_as_before()
     {
-        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 11 });
+        using var game = new HeadlessHost(SceneList.All, LevelPlans.Level1.Name, new EngineOptions { Seed = 11 });
         var engine = game.Engine;
         var menu = engine.FindBehaviour<pause_menu>()!;
         engine.Input.SetPadConnected(true);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.State;
 using Farebox.Game.Tests.Flow;
 using Farebox.Platform;
@@ -59,7 +59,7 @@ public sealed class KeyboardJourneyTests : IDisposable
         Assert.Equal(SceneConventions.MainMenuScene, Scene);
         Choose("Levels", "down");
         Choose("Play Level 1");
-        Assert.Equal(Level1Scene.Name, Scene);
+        Assert.Equal(LevelPlans.Level1.Name, Scene);
 
         Key("e");
         Assert.True(Bus.EngineRunning);
@@ -117,7 +117,7 @@ public sealed class KeyboardJourneyTests : IDisposable
     {
         StoredKeys.Coins.Write(Engine.Settings, 1000f);
         Bus.FuelLevel = 12.5f;
-        TripShortcuts.TowTo(_game, Level1Layout.FuelStationDistance);
+        TripShortcuts.TowTo(_game, LevelPlans.Level1.FuelStations[0].Distance);
         Assert.True(_game.Until(() => Shown(RefuelDialogBuilder.RefuelNowButtonName), limitSeconds: 2f));
 
         Key("enter");

@@ -2,11 +2,12 @@ using System.Numerics;
 using Farebox.Game.Content;
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.State;
 using Farebox.Game.Vehicles;
 using Farebox.Game.World;
 using Farebox.Platform;
+using Farebox.Platform.Navigation;
 using Farebox.Platform.Vehicles;
 using Farebox.Platform.Widgets;
 
@@ -14,7 +15,7 @@ namespace Farebox.Game.Tests.Scenes;
 
 public sealed class Level1FuelStationTests : IDisposable
 {
-    readonly HeadlessHost _game = new(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
+    readonly HeadlessHost _game = new(SceneList.All, LevelPlans.Level1.Name, new EngineOptions { Seed = 3 });
 
     public Level1FuelStationTests() => _game.Frames(2);
 
@@ -23,7 +24,7 @@ public sealed class Level1FuelStationTests : IDisposable
     Engine Engine => _game.Engine;
     NewFuel Station => Engine.FindBehaviour<NewFuel>()!;
     VehicleController Bus => VehicleController.ActivePlayer(Engine)!;
-    static RoutePath Lane => Level1Layout.Route.Offset(RoadNetwork.DrivingLaneOffset);
+    static RoutePath Lane => LevelPlans.Level1.Route.Offset(RoadNetwork.DrivingLaneOffset);
 
     bool Shown(string name) => Engine.Find(name) is not null;
 
@@ -36,22 +37,22 @@ public sealed class Level1FuelStationTests : IDisposable
     [Fact]
     public void A_paid_station_stands_beside_the_route_away_from_the_stops_with_its_volume_over_the_kerb_side_lane()
     {
-        float at = Level1Layout.FuelStationDistance;
+        float at = LevelPlans.Level1.FuelStations[0].Distance;
         var station = Station.Owner;
         var volume = station.GetComponent<BoxCollider>()!;
         var local = Vector3.Transform(Lane.PointAt(at) - station.Transform.Position, Quaternion.Conjugate(station.Transform.Rotation)) - volume.Center;
 
         Assert.True(volume.IsTrigger);
         Assert.True(MathF.Abs(local.X) < volume.Size.X / 2 && MathF.Abs(local.Z) < volume.Size.Z / 2);
-        Assert.All(Level1Layout.Stops, stop => Assert.True(MathF.Abs(stop.Distance - at) > 80f, $"{stop.Name} is next to the station"));
-        Assert.True(at > Level1Layout.StartDistance + 100f && at < Level1Layout.FinishDistance);
+        Assert.All(LevelPlans.Level1.Stops, stop => Assert.True(MathF.Abs(stop.Distance - at) > 80f, $"{stop.Name} is next to the station"));
+        Assert.True(at > LevelPlans.Level1.StartDistance + 100f && at < LevelPlans.Level1.FinishDistance);
 
         var parts = station.SelfAndDescendants(activeOnly: true).Select(o => o.Name).ToList();
         Assert.Contains("Canopy", parts);
         Assert.Contains("Fuel Sign", parts);
         Assert.Equal(4, parts.Count(n => n == "Pump"));
         var forecourt = station.SelfAndDescendants(activeOnly: true).Single(o => o.Name == "Forecourt").Transform.Position;
-        float kerbSide = Vector3.Dot(forecourt - Level1Layout.Route.PointAt(at), Level1Layout.Route.RightAt(at));
+        float kerbSide = Vector3.Dot(forecourt - LevelPlans.Level1.Route.PointAt(at), LevelPlans.Level1.Route.RightAt(at));
         Assert.InRange(kerbSide, RoadNetwork.HalfWidth + RoadNetwork.PavementWidth, 40f);
     }
 
@@ -61,7 +62,7 @@ public sealed class Level1FuelStationTests : IDisposable
         Press(DrivingScreen.StartButtonName);
         StoredKeys.Coins.Write(Engine.Settings, 10f);
         Bus.FuelLevel = 12.5f;
-        float at = Level1Layout.FuelStationDistance;
+        float at = LevelPlans.Level1.FuelStations[0].Distance;
         Bus.Transform.Position = Lane.PointAt(at);
         Bus.Transform.Rotation = Transform.Yaw(Shapes.YawOf(Lane.DirectionAt(at)));
         Assert.True(_game.Until(() => Shown(RefuelDialogBuilder.RefuelNowButtonName), limitSeconds: 2f));

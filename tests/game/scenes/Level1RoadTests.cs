@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farebox.Game.Conventions;
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.World;
 using Farebox.Platform;
 
@@ -12,13 +12,13 @@ public class Level1RoadTests
     [Fact]
     public void Nothing_solid_stands_on_either_lane_of_the_route_corners_and_junctions_included()
     {
-        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
+        using var game = new HeadlessHost(SceneList.All, LevelPlans.Level1.Name, new EngineOptions { Seed = 3 });
         var engine = game.Engine;
         engine.FindWithTag(SceneConventions.RoadTrafficTag)!.SetActive(false);
         // The bus is built on the scene's first frame.
         game.Frames();
         var bus = engine.FindWithTag(SceneConventions.PlayerTag)!;
-        var route = Level1Layout.Route;
+        var route = LevelPlans.Level1.Route;
 
         foreach (var lane in new[] { route.Offset(RoadNetwork.DrivingLaneOffset), route.Reversed().Offset(RoadNetwork.DrivingLaneOffset) })
             // Off the terrain grid's lines, where a ray may slip between two triangles.

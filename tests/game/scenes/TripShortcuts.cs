@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farebox.Game.Content;
 using Farebox.Game.Conventions;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.World;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
@@ -29,13 +29,13 @@ static class TripShortcuts
     }
 
     /// <summary>Puts the standing bus down in the finish bay of Level 1, its engine as it was.</summary>
-    public static void TowToTheFinish(HeadlessHost game) => TowTo(game, Level1Layout.FinishDistance - Level1Layout.FinishZoneLength / 2);
+    public static void TowToTheFinish(HeadlessHost game) => TowTo(game, LevelPlans.Level1.FinishDistance - LevelPlan.FinishZoneLength / 2);
 
     /// <summary>Puts the bus down in its lane of Level 1, <paramref name="at"/> metres along the route and heading along it.</summary>
     public static void TowTo(HeadlessHost game, float at)
     {
         var bus = VehicleController.ActivePlayer(game.Engine)!.Transform;
-        var lane = Level1Layout.Route.Offset(RoadNetwork.DrivingLaneOffset);
+        var lane = LevelPlans.Level1.Route.Offset(RoadNetwork.DrivingLaneOffset);
         bus.Position = lane.PointAt(at);
         bus.Rotation = Transform.Yaw(Shapes.YawOf(lane.DirectionAt(at)));
     }

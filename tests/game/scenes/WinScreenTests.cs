@@ -1,5 +1,5 @@
 using Farebox.Game.Scenes;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Platform;
 
 namespace Farebox.Game.Tests.Scenes;
@@ -7,11 +7,13 @@ namespace Farebox.Game.Tests.Scenes;
 public class WinScreenTests
 {
     [Fact]
-    public void Level_1_is_the_last_level_so_its_win_screen_offers_no_next_level()
+    public void The_levels_follow_each_other_and_the_last_ones_win_screen_offers_no_next_level()
     {
-        Assert.Null(SceneList.LevelAfter(Level1Scene.Name));
+        Assert.Equal("Level 2", SceneList.LevelAfter(LevelPlans.Level1.Name));
+        Assert.Equal("Level 3", SceneList.LevelAfter(LevelPlans.Level2.Name));
+        Assert.Null(SceneList.LevelAfter(LevelPlans.Level3.Name));
         Assert.Null(SceneList.LevelAfter("Nowhere"));
-        using var game = new HeadlessHost(SceneList.All, Level1Scene.Name, new EngineOptions { Seed = 3 });
+        using var game = new HeadlessHost(SceneList.All, LevelPlans.Level3.Name, new EngineOptions { Seed = 3 });
         var win = game.Engine.FindBehaviour<Farebox.Game.Driving.Finish>()!.WinCanvas!;
 
         Assert.Contains(win.SelfAndDescendants(), o => o.Name == WinScreen.RestartName);

@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Farebox.Desktop.Host.Bench;
 
-/// <summary>"bench engine" (headless engine core), "bench play", "bench render" (the window's 3D pass) and "bench scoreboard".</summary>
+/// <summary>"bench engine" (headless engine core), "bench play" (a level driven headless), "bench route" (path search), "bench render" (the window's 3D pass) and "bench scoreboard".</summary>
 static class BenchCommand
 {
     public static Command Build(TextWriter output)
@@ -13,11 +13,15 @@ static class BenchCommand
         engine.SetAction(_ => EngineBenchmark.Run(output));
         bench.Subcommands.Add(engine);
 
-        var playScene = new Option<string>("--scene") { HelpName = "NAME", Description = "The play scene to drive.", DefaultValueFactory = _ => Farebox.Game.Scenes.Level1.Level1Scene.Name };
+        var playScene = new Option<string>("--scene") { HelpName = "NAME", Description = "The play scene to drive.", DefaultValueFactory = _ => Farebox.Game.Scenes.Levels.LevelPlans.Level1.Name };
         playScene.Validators.Add(r => { if (LaunchCommand.UnknownScene(r.GetValueOrDefault<string>() ?? "") is { } problem) r.AddError(problem); });
         var play = new Command("play", "Headless: game logic and physics per frame while the autopilot drives a play scene's whole route.") { playScene };
         play.SetAction(r => PlayBenchmark.Run(output, r.GetValue(playScene)!));
         bench.Subcommands.Add(play);
+
+        var route = new Command("route", "The navigator's path search on every level's streets, from and to random points of them.");
+        route.SetAction(_ => RouteBenchmark.Run(output));
+        bench.Subcommands.Add(route);
 
         var scene = new Option<string>("--scene") { HelpName = "NAME", Description = "Measure this scene of the game instead of the field of boxes." };
         var boxes = new Option<int>("--boxes") { HelpName = "N", Description = "Boxes in the field.", DefaultValueFactory = _ => 3000 };

@@ -26,7 +26,8 @@ static class PlayBenchmark
             if (frame >= WarmUpFrames) frames.Add(Stopwatch.GetElapsedTime(start));
         }
         output.WriteLine($"{sceneName}, headless, autopilot {(autopilot.Finished ? "finished the route" : $"stopped while {autopilot.Activity}")}.");
-        output.WriteLine($"Game logic and physics per frame: {frames.Summary(targetMs: 1.0)}, max {frames.Max:0.000} ms");
+        output.WriteLine($"Game logic and physics per frame: {frames.Summary(targetMs: 0.5)}");
+        output.WriteLine($"  spread: {frames.Spread(p99TargetMs: 1.0)}");
         return autopilot.Finished ? ExitCode.Ok : ExitCode.Failed;
     }
 }

@@ -5,7 +5,7 @@ using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Flow;
 using Farebox.Game.Garage;
-using Farebox.Game.Scenes.Level1;
+using Farebox.Game.Scenes.Levels;
 using Farebox.Game.State;
 using Farebox.Game.Ui;
 using Farebox.Platform;
@@ -28,7 +28,7 @@ public static class GarageScene
         var platform = Showroom(scene);
         var manager = scene.Create("Item Manager").AddComponent(new ItemManager
         {
-            items = BusCatalogue.Items(Level1Scene.Name),
+            items = BusCatalogue.Items(LevelPlans.Level1.Name),
             managerIndex = BusCatalogue.ManagerIndex,
             showProgress = true,
             saveCoinsAs = StoredKeys.Coins.Name,

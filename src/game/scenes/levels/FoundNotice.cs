@@ -1,6 +1,6 @@
 using Farebox.Platform;
 
-namespace Farebox.Game.Scenes.Level1;
+namespace Farebox.Game.Scenes.Levels;
 
 /// <summary>
 /// Beside the hidden bus's unlock volume: tells the player what they found. The message hides itself

@@ -1,10 +1,10 @@
 using System.Numerics;
 
-namespace Farebox.Game.World;
+namespace Farebox.Platform.Navigation;
 
 /// <summary>
 /// A path on the ground made of straight legs between waypoints (X, Z), walked by distance from
-/// its start. The player's route, the traffic lanes and the autopilot all follow these.
+/// its start: a route, a lane, the way a navigator found.
 /// </summary>
 public sealed class RoutePath
 {
@@ -23,6 +23,9 @@ public sealed class RoutePath
 
     public float Length { get; }
     public IReadOnlyList<Vector2> Points => _points;
+
+    /// <summary>The distance along the path of one of its points.</summary>
+    public float DistanceAt(int pointIndex) => _startDistance[pointIndex];
 
     /// <summary>The ground point at a distance along the path, clamped to its ends.</summary>
     public Vector3 PointAt(float distance)
@@ -78,6 +81,21 @@ public sealed class RoutePath
         }
         return new RoutePath(shifted);
     }
+
+    /// <summary>The part of the path between two distances along it (clamped to its ends); the path itself when that is all of it.</summary>
+    public RoutePath Slice(float from, float to)
+    {
+        from = Math.Clamp(from, 0, Length);
+        to = Math.Clamp(to, from, Length);
+        if (from <= 0 && to >= Length) return this;
+        var points = new List<Vector2> { Flat(PointAt(from)) };
+        for (int i = 1; i + 1 < _points.Length; i++)
+            if (_startDistance[i] > from && _startDistance[i] < to) points.Add(_points[i]);
+        points.Add(Flat(PointAt(to)));
+        return new RoutePath(points);
+    }
+
+    static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 
     /// <summary>The same path walked the other way.</summary>
     public RoutePath Reversed() => new(_points.Reverse().ToArray());

@@ -6,11 +6,11 @@ using Farebox.Game.World;
 using Farebox.Platform;
 using Farebox.Platform.Widgets;
 
-namespace Farebox.Game.Scenes.Level1;
+namespace Farebox.Game.Scenes.Levels;
 
 /// <summary>
 /// The bus that is never sold, waiting as a small turning model over a gold ring at the dead end of
-/// the side street east of the route's second straight, where no traffic drives: driving into it
+/// the side street east of Level 1's second straight, where no traffic drives: driving into it
 /// makes it the player's.
 /// </summary>
 public static class HiddenBusBuilder

@@ -5,7 +5,7 @@ using Farebox.Game.Vehicles;
 using Farebox.Platform;
 using Farebox.Platform.Widgets;
 
-namespace Farebox.Game.Scenes.Level1;
+namespace Farebox.Game.Scenes.Levels;
 
 /// <summary>
 /// The trip's part of the driving screen: the passenger and income counters, each stop's collect

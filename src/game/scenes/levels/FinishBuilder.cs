@@ -3,8 +3,9 @@ using Farebox.Game.Content;
 using Farebox.Game.Driving;
 using Farebox.Game.World;
 using Farebox.Platform;
+using Farebox.Platform.Navigation;
 
-namespace Farebox.Game.Scenes.Level1;
+namespace Farebox.Game.Scenes.Levels;
 
 /// <summary>
 /// The end of the line: a chequered gate over the road at the finish line, and before it a bay
@@ -18,15 +19,15 @@ static class FinishBuilder
     static readonly Rgba Light = new(245, 245, 245), Dark = new(24, 24, 28), BayPaint = new(255, 200, 40), Post = new(60, 64, 74);
     const float Square = 0.6f, GateHeight = 5.4f;
 
-    public static Finish Build(Scene scene, SceneObject winScreen)
+    public static Finish Build(Scene scene, LevelPlan plan, SceneObject winScreen)
     {
-        var route = Level1Layout.Route;
-        float line = Level1Layout.FinishDistance;
+        var route = plan.Route;
+        float line = plan.FinishDistance;
         var gate = scene.Create(ObjectName);
         gate.Transform.Position = route.PointAt(line);
         gate.Transform.Rotation = Transform.Yaw(Shapes.YawOf(route.DirectionAt(line)));
 
-        float lane = RoadNetwork.DrivingLaneOffset, zone = Level1Layout.FinishZoneLength, overrun = Level1Layout.FinishOverrun;
+        float lane = RoadNetwork.DrivingLaneOffset, zone = LevelPlan.FinishZoneLength, overrun = LevelPlan.FinishOverrun;
         gate.AddComponent(new BoxCollider
         {
             IsTrigger = true,
@@ -37,6 +38,7 @@ static class FinishBuilder
         ChequeredLine(gate.AddChild("Finish Line"));
         Bay(gate.AddChild("Finish Bay"), lane, zone);
         Arch(gate.AddChild("Gate"));
+        gate.AddComponent(new MapMarker { Symbol = MapSymbol.Finish, Label = ObjectName });
         return gate.AddComponent(new Finish { WinCanvas = winScreen });
     }
 

@@ -6,7 +6,7 @@ using Farebox.Game.World;
 using Farebox.Platform;
 using Farebox.Platform.Navigation;
 
-namespace Farebox.Game.Scenes.Level1;
+namespace Farebox.Game.Scenes.Levels;
 
 /// <summary>
 /// One stop of the route: the shelter on the pavement (it stays), and the stop itself — the volume
@@ -18,9 +18,9 @@ static class StopBuilder
     const float LaneOffset = RoadNetwork.DrivingLaneOffset;
     const float KerbX = RoadNetwork.HalfWidth - LaneOffset;
 
-    public static BusStop Build(Scene scene, Level1Layout.StopSite site, Random random)
+    /// <param name="nextTarget">The guidance target at the next stop or the finish, which a stop with walkers switches on at collect.</param>
+    public static BusStop Build(Scene scene, RoutePath route, StopSite site, Random random, SceneObject nextTarget)
     {
-        var route = Level1Layout.Route;
         var lane = route.PointAt(site.Distance) + route.RightAt(site.Distance) * LaneOffset;
         float yaw = Shapes.YawOf(route.DirectionAt(site.Distance));
 
@@ -40,9 +40,11 @@ static class StopBuilder
         var arrow = StopShelter.Arrow(stop, new Vector3(0, 6.5f, 0));
         arrow.AddComponent(new Turntable { DegreesPerSecond = 90f, BobHeight = 0.4f });
 
-        BusStop behaviour = site.Kind == Level1Layout.StopKind.Walkers
-            ? stop.AddComponent(new BusHalt { Arrow = arrow, Target = BoardingSpot(stop) })
+        BusStop behaviour = site.Kind == StopKind.Walkers
+            ? stop.AddComponent(new BusHalt { Arrow = arrow, Target = nextTarget })
             : stop.AddComponent(new BusHaltNormal { Arrow = arrow });
+        // A stop leaves the map once it is served; asking for waiting passengers would walk every person's model each frame.
+        stop.AddComponent(new MapMarker { Symbol = MapSymbol.Stop, Label = site.Name, ShownWhile = () => !behaviour.CollectingPassengers });
 
         for (int i = 0; i < site.Passengers; i++)
         {
@@ -64,15 +66,5 @@ static class StopBuilder
         person.AddComponent(new NavAgent { Speed = 1.3f + (float)random.NextDouble() * 0.4f });
         person.AddComponent(new CharacterMover());
         person.AddComponent(new AICharacterControl { BusHalt = stop });
-    }
-
-    /// <summary>A glowing ring on the kerb where the passengers will walk to, switched on at collect.</summary>
-    static SceneObject BoardingSpot(SceneObject stop)
-    {
-        var spot = stop.AddChild("Boarding Spot");
-        spot.Transform.LocalPosition = new Vector3(KerbX + 0.2f, RoadNetwork.KerbHeight + 0.02f, 0);
-        Shapes.Add(spot, "Ring", Primitive.Cylinder, new Rgba(120, 230, 140), Vector3.Zero, new Vector3(2.2f, 0.02f, 2.2f), lit: false);
-        spot.SetActive(false);
-        return spot;
     }
 }

@@ -4,10 +4,11 @@ using Farebox.Game.Driving;
 using Farebox.Game.Ui;
 using Farebox.Game.World;
 using Farebox.Platform;
+using Farebox.Platform.Navigation;
 using Farebox.Platform.Vehicles;
 using Farebox.Platform.Widgets;
 
-namespace Farebox.Game.Scenes.Level1;
+namespace Farebox.Game.Scenes.Levels;
 
 /// <summary>
 /// One line that tells a newcomer the next step and the keys for it (or the pad buttons, when the
@@ -37,6 +38,8 @@ sealed class DrivingHints : Behaviour
         if (station is { DialogOpen: true }) return "Buy a full tank, then press EXIT to drive on";
         if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : $"Press START ({ControlKeys.Engine.Label(device)}), beside the gauges, to start the engine";
         if (station?.RefuelNowButton is { ActiveSelf: true }) return $"Press REFUEL ({action}) to fill the tank, or drive on";
+        if (Engine.FindBehaviours<Fuel_refill_new>().Any(pump => pump.targetVehicle == bus) && bus.FuelLevel < bus.FuelCapacity - 0.5f)
+            return $"Free fuel: stand in the bay until the tank is full ({bus.FuelLevel:0} of {bus.FuelCapacity:0} litres)";
 
         BusStop? here = null;
         foreach (var stop in Engine.FindBehaviours<BusStop>())
@@ -48,25 +51,19 @@ sealed class DrivingHints : Behaviour
             return here is { HasWaitingPassengers: true } ? "Passengers are boarding…" : $"Everyone is aboard: press DEPART ({action}) to drive on";
         if (here is not null) return $"Drive on with {KeyHints.Throttle(device)}";
 
+        // The guidance knows the next place: a stop by name, or the finish once every stop is served.
+        var guidance = FindBehaviour<MinimapRoute>();
+        var way = RouteNavigator.InScene(Engine)?.Tracker;
         var route = RouteLine.InScene(Engine);
-        if (route?.DrivingLine is not { } lane) return $"Drive with {KeyHints.Driving(device)}";
-        float along = lane.Project(bus.Transform.Position);
-        float nearest = float.MaxValue;
-        string? name = null;
-        foreach (var stop in Engine.FindBehaviours<BusStop>())
-        {
-            float ahead = lane.Project(stop.Transform.Position) - along;
-            if (ahead > -10f && ahead < nearest && !stop.CollectingPassengers) { nearest = ahead; name = stop.Name; }
-        }
-        if (name is null)
-        {
-            float toLine = route.FinishDistance - along;
-            if (toLine > Level1Layout.FinishZoneLength)
-                return $"All stops served. Stop inside the finish, at the chequered gate: {Metres(toLine - Level1Layout.FinishZoneLength / 2)}";
-            if (toLine > -(Level1Layout.FinishOverrun + bus.Length / 2)) return $"Stop inside the finish: brake with {brake}";
-            return $"You passed the finish: back up into it with {KeyHints.Brake(device)}";
-        }
-        return $"Drive to {name}, under the yellow arrow: {Metres(nearest)}  ({KeyHints.Driving(device)} to drive)";
+        if (guidance?.Destination is null || way?.Route is null || route?.DrivingLine is not { } lane) return $"Drive with {KeyHints.Driving(device)}";
+        if (guidance.DestinationLabel != FinishBuilder.ObjectName)
+            return $"Drive to {guidance.DestinationLabel}, under the yellow arrow: {Metres(way.Remaining)}  ({KeyHints.Driving(device)} to drive)";
+
+        float toLine = route.FinishDistance - lane.Project(bus.Transform.Position);
+        if (toLine > LevelPlan.FinishZoneLength)
+            return $"All stops served. Stop inside the finish, at the chequered gate: {Metres(toLine - LevelPlan.FinishZoneLength / 2)}";
+        if (toLine > -(LevelPlan.FinishOverrun + bus.Length / 2)) return $"Stop inside the finish: brake with {brake}";
+        return $"You passed the finish: back up into it with {KeyHints.Brake(device)}";
     }
 
     static string Metres(float metres) => Math.Max(0, metres).ToString("0", CultureInfo.InvariantCulture) + " m";
