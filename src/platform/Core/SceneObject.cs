@@ -169,8 +169,10 @@ public sealed class SceneObject
         bool live = !IsDestroyed && ActiveSelf && (Parent is not null ? Parent.IsLive : Scene?.IsRunning == true);
         if (live == IsLive)
         {
-            // Children may still differ when this object changed scene or parent without changing its own state.
-            RefreshChildren();
+            // Out of play, the whole subtree is out of play and stays so: a hidden list of thousands of rows
+            // costs nothing to show its panel or to take a new row. In play, children may still differ when
+            // this object changed scene or parent without changing its own state.
+            if (live) RefreshChildren();
             return;
         }
         IsLive = live;
