@@ -15,7 +15,6 @@ public sealed class SceneObject
     public SceneObject(string name = "Object")
     {
         Name = name;
-        Transform = new Transform(this);
     }
 
     string _name = "", _tag = Untagged;
@@ -41,7 +40,10 @@ public sealed class SceneObject
             if (IsLive) Engine?.Index.Retagged(this, old);
         }
     }
-    public Transform Transform { get; }
+    Transform? _transform;
+
+    /// <summary>Made at the first use: the objects of an interface (thousands of rows of a list) never place themselves by it.</summary>
+    public Transform Transform => _transform ??= new Transform(this);
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
