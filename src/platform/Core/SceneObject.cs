@@ -9,7 +9,10 @@ public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
 
-    readonly List<SceneObject> _children = [];
+    static readonly List<SceneObject> NoChildren = [];
+
+    // Made with the first child: most objects (the labels of thousands of rows) never have one.
+    List<SceneObject> _children = NoChildren;
     readonly List<Component> _components = [];
 
     public SceneObject(string name = "Object")
@@ -88,7 +91,11 @@ public sealed class SceneObject
         else scene?.RemoveRoot(this);
 
         Parent = parent;
-        if (parent is not null) parent._children.Add(this);
+        if (parent is not null)
+        {
+            if (parent._children == NoChildren) parent._children = [];
+            parent._children.Add(this);
+        }
         else scene?.AddRoot(this);
 
         SetScene(parent is not null ? parent.Scene : scene);
