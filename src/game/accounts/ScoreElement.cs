@@ -16,15 +16,13 @@ public sealed class ScoreElement : Component
     public void NewScoreElement(string _username, int _kills, int _deaths, int _xp)
     {
         if (usernameText is not null) usernameText.Text = _username;
-        if (killsText is not null) killsText.Text = Digits(_kills) + " Rides";
-        if (deathsText is not null) deathsText.Text = "Deaths " + Digits(_deaths);
-        if (xpText is not null) xpText.Text = "Ex " + Digits(_xp);
+        if (killsText is not null) killsText.Text = string.Create(CultureInfo.InvariantCulture, $"{_kills} Rides");
+        if (deathsText is not null) deathsText.Text = string.Create(CultureInfo.InvariantCulture, $"Deaths {_deaths}");
+        if (xpText is not null) xpText.Text = string.Create(CultureInfo.InvariantCulture, $"Ex {_xp}");
     }
 
     public void Mark(int position, bool own)
     {
         if (background is not null) background.Color = own ? ownColor : position % 2 == 0 ? evenColor : oddColor;
     }
-
-    static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

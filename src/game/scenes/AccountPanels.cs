@@ -114,18 +114,20 @@ public static class AccountPanels
         });
     });
 
+    static readonly (string Name, float X, float Width, TextAlign Align)[] ColumnPlaces =
+    [
+        ("Name", 16, 380, TextAlign.Left), ("Rides", 400, 140, TextAlign.Right),
+        ("Crashes", 550, 140, TextAlign.Right), ("Experience", 700, 130, TextAlign.Right),
+    ];
+
     static Label[] Columns(SceneObject parent, string name, string rides, string crashes, string experience, Rgba color, float size)
     {
-        (string Name, string Text, float X, float Width, TextAlign Align)[] columns =
-        [
-            ("Name", name, 16, 380, TextAlign.Left), ("Rides", rides, 400, 140, TextAlign.Right),
-            ("Crashes", crashes, 550, 140, TextAlign.Right), ("Experience", experience, 700, 130, TextAlign.Right),
-        ];
-        var labels = new Label[columns.Length];
-        for (int i = 0; i < columns.Length; i++)
+        string[] texts = [name, rides, crashes, experience];
+        var labels = new Label[ColumnPlaces.Length];
+        for (int i = 0; i < ColumnPlaces.Length; i++)
         {
-            var (label, text, x, width, align) = columns[i];
-            labels[i] = Gui.Text(parent, label, text, size, UiAnchor.Left, new Vector2(x, 0), new Vector2(width, 30), align, bold: i == 0, color: color);
+            var (label, x, width, align) = ColumnPlaces[i];
+            labels[i] = Gui.Text(parent, label, texts[i], size, UiAnchor.Left, new Vector2(x, 0), new Vector2(width, 30), align, bold: i == 0, color: color);
             labels[i].ShadowColor = Rgba.Clear;
         }
         return labels;

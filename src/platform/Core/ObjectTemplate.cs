@@ -8,10 +8,12 @@ public sealed class ObjectTemplate(string name, Action<SceneObject> build)
 {
     public string Name { get; } = name;
 
+    readonly string _copyName = name + "(Clone)";
+
     /// <summary>Builds a detached copy; the engine places it in a scene.</summary>
     internal SceneObject Build()
     {
-        var root = new SceneObject(Name + "(Clone)");
+        var root = new SceneObject(_copyName);
         build(root);
         return root;
     }

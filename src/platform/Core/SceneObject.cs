@@ -9,13 +9,15 @@ public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
 
-    readonly List<SceneObject> _children = [];
+    static readonly List<SceneObject> NoChildren = [];
+
+    // Made with the first child: most objects (the labels of thousands of rows) never have one.
+    List<SceneObject> _children = NoChildren;
     readonly List<Component> _components = [];
 
     public SceneObject(string name = "Object")
     {
         Name = name;
-        Transform = new Transform(this);
     }
 
     string _name = "", _tag = Untagged;
@@ -41,7 +43,10 @@ public sealed class SceneObject
             if (IsLive) Engine?.Index.Retagged(this, old);
         }
     }
-    public Transform Transform { get; }
+    Transform? _transform;
+
+    /// <summary>Made at the first use: the objects of an interface (thousands of rows of a list) never place themselves by it.</summary>
+    public Transform Transform => _transform ??= new Transform(this);
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
@@ -86,7 +91,11 @@ public sealed class SceneObject
         else scene?.RemoveRoot(this);
 
         Parent = parent;
-        if (parent is not null) parent._children.Add(this);
+        if (parent is not null)
+        {
+            if (parent._children == NoChildren) parent._children = [];
+            parent._children.Add(this);
+        }
         else scene?.AddRoot(this);
 
         SetScene(parent is not null ? parent.Scene : scene);
@@ -169,8 +178,10 @@ public sealed class SceneObject
         bool live = !IsDestroyed && ActiveSelf && (Parent is not null ? Parent.IsLive : Scene?.IsRunning == true);
         if (live == IsLive)
         {
-            // Children may still differ when this object changed scene or parent without changing its own state.
-            RefreshChildren();
+            // Out of play, the whole subtree is out of play and stays so: a hidden list of thousands of rows
+            // costs nothing to show its panel or to take a new row. In play, children may still differ when
+            // this object changed scene or parent without changing its own state.
+            if (live) RefreshChildren();
             return;
         }
         IsLive = live;

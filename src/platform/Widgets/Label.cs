@@ -14,7 +14,8 @@ public sealed class Label : Widget
     string _text = "";
     string? _parsedFor;
     bool _parsedRich;
-    readonly List<RichTextRun> _runs = [];
+    // Made at the first draw: most rows of a long list are never drawn.
+    List<RichTextRun>? _runs;
 
     public Label() => BlocksPointer = false;
 
@@ -45,6 +46,7 @@ public sealed class Label : Widget
     {
         get
         {
+            _runs ??= [];
             if (!ReferenceEquals(_parsedFor, _text) || _parsedRich != RichText)
             {
                 if (RichText) Widgets.RichText.Parse(_text, _runs);

@@ -112,4 +112,37 @@ public class LifecycleTests
         Assert.DoesNotContain("probe:physics", journal);
         Assert.Equal(30, journal.Count(j => j == "probe:frame"));
     }
+
+    [Fact]
+    public void A_hidden_subtree_changed_while_hidden_goes_live_as_it_stands_when_shown()
+    {
+        var journal = new List<string>();
+        SceneObject? panel = null, list = null, row = null, shut = null;
+        using var game = HeadlessHost.Start(s =>
+        {
+            panel = s.Create("Panel");
+            panel.SetActive(false);
+            list = panel.AddChild("List");
+            row = s.Create("Row");
+            row.AddChild("Label").AddComponent(new Probe { Journal = journal, Label = "label", NotePhysics = false });
+            shut = row.AddChild("Shut");
+            shut.AddComponent(new Probe { Journal = journal, Label = "shut", NotePhysics = false });
+        });
+        var engine = game.Engine;
+        // In play at the root, then moved under the hidden panel, changed there and moved again.
+        row!.SetParent(list);
+        Assert.Equal(["label:activate", "label:enable", "shut:activate", "shut:enable", "label:disable", "shut:disable"], journal);
+        shut!.SetActive(false);
+        row.SetParent(panel!);
+        Assert.Null(engine.Find("Label"));
+        journal.Clear();
+
+        panel!.SetActive(true);
+
+        Assert.Equal(["label:enable"], journal);
+        Assert.NotNull(engine.Find("Label"));
+        Assert.Null(engine.Find("Shut"));
+        shut.SetActive(true);
+        Assert.Equal(["label:enable", "shut:enable"], journal);
+    }
 }
