@@ -34,6 +34,7 @@ public sealed class DashboardGauges : Behaviour
     int _shownSpeed = -1;
     int _shownLitres = -1;
     InputDevice? _shownDevice;
+    ControlTable? _shownKeys;
 
     protected override void OnFrame()
     {
@@ -46,9 +47,10 @@ public sealed class DashboardGauges : Behaviour
 
     void ShowKeys(InputDevice device)
     {
-        if (KeysText is null || device == _shownDevice) return;
-        _shownDevice = device;
-        KeysText.Text = KeyHints.Dashboard(device);
+        var keys = ControlKeys.Of(Engine);
+        if (KeysText is null || (device == _shownDevice && keys == _shownKeys)) return;
+        (_shownDevice, _shownKeys) = (device, keys);
+        KeysText.Text = KeyHints.Dashboard(keys, device);
     }
 
     void ShowSpeed(float kmh)

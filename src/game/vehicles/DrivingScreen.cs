@@ -150,7 +150,7 @@ public sealed record DrivingScreen(
         var fill = track.AddChild("Fuel Level");
         fill.AddComponent(new UiRect());
         var fuel = fill.AddComponent(new Image { Color = Gui.Go, CornerRadius = 8f });
-        var keys = Gui.Text(cluster, "Keys", KeyHints.Dashboard(InputDevice.Keyboard), 12, UiAnchor.BottomLeft, new Vector2(160, -14), new Vector2(170, 40), TextAlign.Left, bold: false, color: WidgetTheme.TextDim);
+        var keys = Gui.Text(cluster, "Keys", KeyHints.Dashboard(ControlKeys.Defaults, InputDevice.Keyboard), 12, UiAnchor.BottomLeft, new Vector2(160, -14), new Vector2(170, 40), TextAlign.Left, bold: false, color: WidgetTheme.TextDim);
         keys.Wrap = true;
 
         root.AddComponent(new DashboardGauges

@@ -32,10 +32,11 @@ sealed class DrivingHints : Behaviour
 
     string Next(VehicleController bus, NewFuel? station, InputDevice device)
     {
-        string action = ControlKeys.Action.Label(device);
-        string brake = $"{KeyHints.Brake(device)} or {KeyHints.Handbrake(device)}";
+        var keys = ControlKeys.Of(Engine);
+        string action = keys[ControlKeys.Action].Label(device);
+        string brake = $"{KeyHints.Brake(keys, device)} or {KeyHints.Handbrake(keys, device)}";
         if (station is { DialogOpen: true }) return "Buy a full tank, then press EXIT to drive on";
-        if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : $"Press START ({ControlKeys.Engine.Label(device)}), beside the gauges, to start the engine";
+        if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : $"Press START ({keys[ControlKeys.Engine].Label(device)}), beside the gauges, to start the engine";
         if (station?.RefuelNowButton is { ActiveSelf: true }) return $"Press REFUEL ({action}) to fill the tank, or drive on";
 
         BusStop? here = null;
@@ -46,10 +47,10 @@ sealed class DrivingHints : Behaviour
             return bus.SpeedKmh > 2f ? $"Stop at {here.Name}: brake with {brake}" : $"Press COLLECT PASSENGERS ({action})";
         if (bus.CustomizationMode)
             return here is { HasWaitingPassengers: true } ? "Passengers are boarding…" : $"Everyone is aboard: press DEPART ({action}) to drive on";
-        if (here is not null) return $"Drive on with {KeyHints.Throttle(device)}";
+        if (here is not null) return $"Drive on with {KeyHints.Throttle(keys, device)}";
 
         var route = RouteLine.InScene(Engine);
-        if (route?.DrivingLine is not { } lane) return $"Drive with {KeyHints.Driving(device)}";
+        if (route?.DrivingLine is not { } lane) return $"Drive with {KeyHints.Driving(keys, device)}";
         float along = lane.Project(bus.Transform.Position);
         float nearest = float.MaxValue;
         string? name = null;
@@ -64,9 +65,9 @@ sealed class DrivingHints : Behaviour
             if (toLine > Level1Layout.FinishZoneLength)
                 return $"All stops served. Stop inside the finish, at the chequered gate: {Metres(toLine - Level1Layout.FinishZoneLength / 2)}";
             if (toLine > -(Level1Layout.FinishOverrun + bus.Length / 2)) return $"Stop inside the finish: brake with {brake}";
-            return $"You passed the finish: back up into it with {KeyHints.Brake(device)}";
+            return $"You passed the finish: back up into it with {KeyHints.Brake(keys, device)}";
         }
-        return $"Drive to {name}, under the yellow arrow: {Metres(nearest)}  ({KeyHints.Driving(device)} to drive)";
+        return $"Drive to {name}, under the yellow arrow: {Metres(nearest)}  ({KeyHints.Driving(keys, device)} to drive)";
     }
 
     static string Metres(float metres) => Math.Max(0, metres).ToString("0", CultureInfo.InvariantCulture) + " m";
