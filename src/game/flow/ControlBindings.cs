@@ -87,7 +87,8 @@ public sealed class ControlBindings : Behaviour
         foreach (var slot in Slots)
         {
             var names = ControlTable.Names(keys[slot.Action], slot.Pad);
-            slot.Button.Label!.Text = names.Count == 0 ? "-" : string.Join(" / ", names.Select(InputNames.Display));
+            var shown = names.Count > 0 || !slot.Pad || slot.Action.PadAxis is null ? names : [slot.Action.PadAxis];
+            slot.Button.Label!.Text = shown.Count == 0 ? "-" : string.Join(" / ", shown.Select(InputNames.Display));
         }
     }
 

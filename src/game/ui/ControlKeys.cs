@@ -13,13 +13,13 @@ public static class ControlKeys
 {
     static DrivingKeys Pedals => DrivingKeys.Default;
 
-    public static readonly ControlAction Throttle = new("throttle", "THROTTLE", Pedals.Throttle);
+    public static readonly ControlAction Throttle = new("throttle", "THROTTLE", Pedals.Throttle, Pedals.ThrottleAxis);
 
     /// <summary>The foot brake, which also backs the bus up from a standstill.</summary>
-    public static readonly ControlAction Brake = new("brake", "BRAKE / REVERSE", Pedals.Brake);
+    public static readonly ControlAction Brake = new("brake", "BRAKE / REVERSE", Pedals.Brake, Pedals.BrakeAxis);
 
-    public static readonly ControlAction SteerLeft = new("steerleft", "STEER LEFT", Pedals.SteerLeft);
-    public static readonly ControlAction SteerRight = new("steerright", "STEER RIGHT", Pedals.SteerRight);
+    public static readonly ControlAction SteerLeft = new("steerleft", "STEER LEFT", Pedals.SteerLeft, Pedals.SteerAxis);
+    public static readonly ControlAction SteerRight = new("steerright", "STEER RIGHT", Pedals.SteerRight, Pedals.SteerAxis);
     public static readonly ControlAction Handbrake = new("handbrake", "HANDBRAKE", Pedals.Handbrake);
 
     /// <summary>START or STOP, whichever shows.</summary>

@@ -45,6 +45,11 @@ public static class KeyHints
         return string.Join(" · ", parts.Select(part => part.Replace(' ', '\u00A0')));
     }
 
+    /// <summary>The main menu's line: "W A S D to drive  ·  Space handbrake  ·  C camera  ·  Esc pause  ·  F11 fullscreen".</summary>
+    public static string Menu(ControlTable keys, InputDevice device) =>
+        $"{Driving(keys, device)} to drive  ·  {Handbrake(keys, device)} handbrake  ·  {keys[ControlKeys.Camera].Label(device)} camera  ·  "
+        + $"{ControlKeys.Pause.Label(device)} pause" + (Pad(device) ? "" : "  ·  F11 fullscreen");
+
     static string Pedal(ControlBinding binding, string axis, InputDevice device) =>
         Pad(device) && binding.PadButtons.Count == 0 ? InputNames.Display(axis) : binding.Label(device);
 }
