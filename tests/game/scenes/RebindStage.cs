@@ -1,43 +1,34 @@
-using System.Numerics;
-using Farebox.Game.Content;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Flow;
 using Farebox.Game.Scenes;
+using Farebox.Game.Tests.Vehicles;
 using Farebox.Game.Ui;
-using Farebox.Game.Vehicles;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
 using Farebox.Platform.Widgets;
 
 namespace Farebox.Game.Tests.Scenes;
 
-/// <summary>The player's bus on flat ground with the driving screen, the pause menu and the settings screen, on the stored settings given.</summary>
+/// <summary>The driving stage with the pause menu and the settings screen, on the stored settings given.</summary>
 sealed class RebindStage : IDisposable
 {
-    public readonly HeadlessHost Game;
+    readonly DrivingStage _stage;
     public SettingsScreen Settings = null!;
     public pause_menu Pause = null!;
 
     public RebindStage(StoredSettings? stored = null)
     {
-        Game = HeadlessHost.Start(scene =>
+        _stage = new DrivingStage(scene =>
         {
-            var ground = scene.Create("Ground");
-            ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
-            ground.AddComponent(new BoxCollider { Size = new Vector3(1000, 1, 1000) });
-            var horn = scene.Create("Horn");
-            horn.Tag = SceneConventions.HornTag;
-            horn.AddComponent(new SoundSource { Clip = Sounds.Horn });
-            PlayerBus.Build(scene, Vector3.Zero, 0f);
-            DrivingScreen.Build(scene);
             Pause = scene.Create("Pause").AddComponent(new pause_menu());
             Settings = SettingsScreenBuilder.Build(scene, 50);
-        }, new EngineOptions { Settings = stored ?? StoredSettings.InMemory() });
+        }, stored);
         Engine.Input.SetPadConnected(true);
         Game.Frames(2);
     }
 
+    public HeadlessHost Game => _stage.Game;
     public Engine Engine => Game.Engine;
     public VehicleController Bus => VehicleController.ActivePlayer(Engine)!;
     public ControlBindings Controls => Settings.Controls!;
@@ -82,5 +73,5 @@ sealed class RebindStage : IDisposable
         return throttle;
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose() => _stage.Dispose();
 }
