@@ -77,7 +77,7 @@ public sealed class ControlBindings : Behaviour
     void StopWaiting()
     {
         _waiting = null;
-        if (Engine.Widgets.NavigationHeldBy is not null) Engine.Widgets.NavigationHeldBy = null;
+        Engine.Widgets.NavigationHeldBy = null;
         ShowBindings();
     }
 

@@ -33,7 +33,7 @@ public sealed class ControlRebindingTests : IDisposable
         Engine.Input.SetKey("i", true);
         _stage.Game.Frames(90);
         Assert.True(_stage.Bus.SpeedKmh > 5f, $"the bus went {_stage.Bus.SpeedKmh} km/h on the new throttle key");
-        Assert.StartsWith("I/S\u00A0drive", KeyHints.Dashboard(ControlKeys.Of(Engine), InputDevice.Keyboard));
+        Assert.StartsWith("I/S\u00A0drive", Engine.Find("Keys")!.GetComponent<Platform.Widgets.Label>()!.Text);
         Assert.Equal(0, Engine.Log.WarningCount);
     }
 
@@ -97,6 +97,22 @@ public sealed class ControlRebindingTests : IDisposable
         _stage.Rebind(ControlKeys.Handbrake, pad: false, "enter");
         Assert.Equal("Enter is already COLLECT / DEPART / REFUEL", _stage.Message);
         Assert.Null(_stage.Controls.Waiting);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slot_chosen_with_the_keyboard_or_the_pad_waits_for_the_next_press_not_the_one_that_chose_it(bool pad)
+    {
+        _stage.OpenControls();
+        _stage.Tap(pad ? PadButton.DpadDown : "tab", pad);
+        Assert.Equal(ControlsPanelBuilder.SlotName(ControlKeys.Throttle, false), Engine.Widgets.FocusedControl?.Owner.Name);
+        _stage.Tap(pad ? PadButton.A : "enter", pad);
+        Assert.Equal(ControlKeys.Throttle, _stage.Controls.Waiting);
+        Assert.StartsWith("Press the new key for THROTTLE", _stage.Message);
+
+        _stage.Tap("i", pad: false);
+        Assert.Equal(["i"], ControlKeys.Of(Engine)[ControlKeys.Throttle].Keys);
     }
 
     [Fact]
