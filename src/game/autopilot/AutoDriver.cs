@@ -3,6 +3,7 @@ using Farebox.Game.Content;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes.Levels;
+using Farebox.Game.Ui;
 using Farebox.Game.Vehicles;
 using Farebox.Game.World;
 using Farebox.Platform;
@@ -66,6 +67,7 @@ public sealed partial class AutoDriver
     public void Drive(Engine engine)
     {
         var input = engine.Input;
+        _hands.Keys = ControlKeys.Of(engine);
         _hands.LetGo(input);
         if (Finished || engine.Scenes.Active is not { } scene) return;
         // A player first sees a scene after its first frame has run, and so does the autopilot.

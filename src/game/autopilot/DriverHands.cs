@@ -1,13 +1,17 @@
+using Farebox.Game.Ui;
 using Farebox.Platform;
 
 namespace Farebox.Game.Autopilot;
 
 /// <summary>
 /// How the autopilot's hands reach the game: every frame they are let go of, then the driver holds
-/// the pedals, the wheel and the handbrake it wants for that frame and presses controls by name.
+/// the pedals, the wheel and the handbrake it wants for that frame and presses controls by name,
+/// on the keys and pad buttons of <see cref="Keys"/>, the player's own.
 /// </summary>
 abstract class DriverHands
 {
+    public ControlTable Keys { get; set; } = ControlKeys.Defaults;
+
     public abstract void LetGo(InputState input);
     public abstract void Throttle(InputState input);
     public abstract void Brake(InputState input);
@@ -26,22 +30,24 @@ abstract class DriverHands
 /// <summary>The keyboard and the mouse: the driving keys held, on-screen controls clicked.</summary>
 sealed class KeyboardHands : DriverHands
 {
-    static readonly string[] DrivingKeys = ["w", "a", "s", "d", "space"];
-
     public override void LetGo(InputState input)
     {
-        foreach (var key in DrivingKeys) input.SetKey(key, false);
+        var drive = Keys.Drive;
+        foreach (var binding in new[] { drive.Throttle, drive.Brake, drive.SteerLeft, drive.SteerRight, drive.Handbrake })
+            foreach (var key in binding.Keys) input.SetKey(key, false);
     }
 
-    public override void Throttle(InputState input) => input.SetKey("w", true);
-    public override void Brake(InputState input) => input.SetKey("s", true);
-    public override void Handbrake(InputState input) => input.SetKey("space", true);
+    public override void Throttle(InputState input) => Hold(input, Keys.Drive.Throttle);
+    public override void Brake(InputState input) => Hold(input, Keys.Drive.Brake);
+    public override void Handbrake(InputState input) => Hold(input, Keys.Drive.Handbrake);
 
     public override void Steer(InputState input, float angle)
     {
-        if (angle > OnCourse) input.SetKey("d", true);
-        else if (angle < -OnCourse) input.SetKey("a", true);
+        if (angle > OnCourse) Hold(input, Keys.Drive.SteerRight);
+        else if (angle < -OnCourse) Hold(input, Keys.Drive.SteerLeft);
     }
+
+    static void Hold(InputState input, ControlBinding binding) => input.SetKey(binding.Keys[0], true);
 
     public override bool Press(Engine engine, string name, out string reason) => engine.Widgets.TryClick(name, out reason);
 }

@@ -19,12 +19,12 @@ sealed class GamepadHands : DriverHands
         input.SetPadAxis(PadAxis.RightTrigger, 0f);
         input.SetPadAxis(PadAxis.LeftTrigger, 0f);
         input.SetPadAxis(PadAxis.LeftX, 0f);
-        input.SetPadButton(ControlKeys.Drive.Handbrake.PadButtons[0], false);
+        input.SetPadButton(Keys.Drive.Handbrake.PadButtons[0], false);
     }
 
     public override void Throttle(InputState input) => input.SetPadAxis(PadAxis.RightTrigger, 1f);
     public override void Brake(InputState input) => input.SetPadAxis(PadAxis.LeftTrigger, 1f);
-    public override void Handbrake(InputState input) => input.SetPadButton(ControlKeys.Drive.Handbrake.PadButtons[0], true);
+    public override void Handbrake(InputState input) => input.SetPadButton(Keys.Drive.Handbrake.PadButtons[0], true);
 
     public override void Steer(InputState input, float angle)
     {
@@ -37,10 +37,10 @@ sealed class GamepadHands : DriverHands
         reason = "";
         string? button = name switch
         {
-            DrivingScreen.StartButtonName => ControlKeys.Engine.PadButtons[0],
-            TripScreen.DepartButtonName => ControlKeys.Action.PadButtons[0],
+            DrivingScreen.StartButtonName => Keys[ControlKeys.Engine].PadButtons[0],
+            TripScreen.DepartButtonName => Keys[ControlKeys.Action].PadButtons[0],
             FullScreenAdvert.CloseButtonName => engine.Widgets.FocusedControl?.Owner.Name == name ? PadButton.A : PadButton.DpadDown,
-            _ when name.StartsWith(TripScreen.CollectButtonPrefix, StringComparison.Ordinal) => ControlKeys.Action.PadButtons[0],
+            _ when name.StartsWith(TripScreen.CollectButtonPrefix, StringComparison.Ordinal) => Keys[ControlKeys.Action].PadButtons[0],
             _ => null,
         };
         if (button is null)

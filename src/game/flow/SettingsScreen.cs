@@ -6,8 +6,9 @@ namespace Farebox.Game.Flow;
 
 /// <summary>
 /// The settings screen on its own canvas, off until opened: sound, master volume, graphics quality,
-/// fullscreen, the frame limit and the render scale. Its controls change the engine's settings at once; the host keeps
-/// them between runs. Opened over a pause menu, it closes with that menu.
+/// fullscreen, the frame limit, the render scale, and the CONTROLS panel in place of the main one. Its
+/// controls change the engine's settings at once; the host keeps them between runs. Opened over a pause
+/// menu, it closes with that menu.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
@@ -23,6 +24,9 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>The quality buttons by the level each sets.</summary>
     public Dictionary<int, Button> QualityButtons = [];
     public Rgba Chosen = Rgba.White, NotChosen = Rgba.Grey;
+    /// <summary>The panel of sound, graphics and the rest, hidden while the controls panel shows.</summary>
+    public SceneObject? MainPanel;
+    public ControlBindings? Controls;
 
     static readonly FrameLimit[] Limits = Enum.GetValues<FrameLimit>();
 
@@ -36,12 +40,26 @@ public sealed class SettingsScreen : Behaviour
     public void Open()
     {
         Refresh();
+        CloseControls();
         if (Screen is not null) Screen.Enabled = true;
     }
 
     public void Close()
     {
+        CloseControls();
         if (Screen is not null) Screen.Enabled = false;
+    }
+
+    public void OpenControls()
+    {
+        MainPanel?.SetActive(false);
+        Controls?.Open();
+    }
+
+    public void CloseControls()
+    {
+        Controls?.Close();
+        MainPanel?.SetActive(true);
     }
 
     public void ToggleSound() => Engine.Audio.SoundOn = !Engine.Audio.SoundOn;

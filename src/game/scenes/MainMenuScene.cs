@@ -83,8 +83,8 @@ public static class MainMenuScene
         AccountScene.Greeting(canvas, new Vector2(-40, 124));
 
         var hint = Gui.Panel(canvas, "Controls Hint", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(900, 44), new Rgba(16, 20, 30, 190), 22f);
-        Gui.Text(hint, "Keys", "W A S D to drive  ·  Space handbrake  ·  C camera  ·  Esc pause  ·  F11 fullscreen",
-            20f, UiAnchor.Center, Vector2.Zero, new Vector2(880, 40), bold: false);
+        var keys = Gui.Text(hint, "Keys", "", 20f, UiAnchor.Center, Vector2.Zero, new Vector2(880, 40), bold: false);
+        hint.AddComponent(new KeyHintLine { Line = keys, Text = KeyHints.Menu });
 
         Gui.Text(canvas, VersionLabelName, "v" + GameVersion.Text, 14f, UiAnchor.BottomRight, new Vector2(-12, -6), new Vector2(160, 20),
             align: TextAlign.Right, bold: false, color: WidgetTheme.TextDim);

@@ -8,17 +8,20 @@ namespace Farebox.Game.Scenes;
 
 /// <summary>
 /// The settings screen of the main menu and the pause menu: a dimmed screen on a canvas of its own,
-/// above the menu that opens it, with sound, volume, graphics, fullscreen, frame limit and render scale.
+/// above the menu that opens it, with sound, volume, graphics, fullscreen, frame limit and render scale, and
+/// the way to the CONTROLS panel, which stands in its place.
 /// </summary>
 public static class SettingsScreenBuilder
 {
     public const string CanvasName = "Settings Canvas";
     public const string SoundSwitchName = "SoundSwitch", VolumeSliderName = "VolumeSlider", FullscreenName = "FullscreenToggle";
-    public const string FrameLimitName = "FrameLimitBtn", RenderScaleName = "RenderScaleBtn", BackName = "SettingsBack";
+    public const string FrameLimitName = "FrameLimitBtn", RenderScaleName = "RenderScaleBtn", ControlsName = "ControlsBtn", BackName = "SettingsBack";
     public const string LowName = "QualityLow", MediumName = "QualityMedium", HighName = "QualityHigh";
 
     // Six rows and the back button fit above the banner that a menu may show along the bottom.
     const float RowWidth = 560f, FirstRow = 104f, RowStep = 68f;
+    static readonly Vector2 PanelSize = new(640, 600);
+    static readonly Rgba PanelColor = new(18, 24, 38, 245);
 
     /// <summary>The hidden screen; <paramref name="shownWith"/> is the pause menu it closes with, if any.</summary>
     public static SettingsScreen Build(Scene scene, int drawOrder, SceneObject? shownWith = null)
@@ -33,7 +36,9 @@ public static class SettingsScreenBuilder
         dim.AddComponent(new UiRect().Fill());
         dim.AddComponent(new Image { Color = new Rgba(8, 12, 20, 170) });
         // Nearly solid, so the menu it opened over does not show through its rows.
-        var panel = Gui.Panel(root, "Settings Panel", UiAnchor.Center, Vector2.Zero, new Vector2(640, 600), new Rgba(18, 24, 38, 245));
+        var panel = Gui.Panel(root, "Settings Panel", UiAnchor.Center, Vector2.Zero, PanelSize, PanelColor);
+        settings.MainPanel = panel;
+        settings.Controls = ControlsPanelBuilder.Build(root, settings, PanelSize, PanelColor);
         Gui.Text(panel, "Title", "SETTINGS", 44f, UiAnchor.Top, new Vector2(0, 24), new Vector2(600, 60), bold: true, color: Gui.Gold);
 
         settings.SoundSwitch = SoundSwitch(Row(panel, "Sound", "SOUND", 0), settings);
@@ -71,7 +76,8 @@ public static class SettingsScreenBuilder
             Gui.Neutral, SettingsScreen.Percent(DisplaySettings.DefaultRenderScale), null, 20f, settings.NextRenderScale);
         settings.RenderScaleCaption = scale.Label;
 
-        Gui.Button(panel, BackName, UiAnchor.Bottom, new Vector2(0, -26), new Vector2(220, 56), Gui.Go, "BACK", null, 24f, settings.Close);
+        Gui.Button(panel, ControlsName, UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(220, 56), Gui.Neutral, "CONTROLS", null, 24f, settings.OpenControls);
+        Gui.Button(panel, BackName, UiAnchor.Bottom, new Vector2(120, -26), new Vector2(220, 56), Gui.Go, "BACK", null, 24f, settings.Close);
         return settings;
     }
 

@@ -67,6 +67,12 @@ public static class StoredKeys
     /// <summary>1 when the catalogue entry is owned; the key is its item name exactly as configured.</summary>
     public static StoredIntKey Ownership(string itemName) => new(itemName, 0);
 
+    /// <summary>The key a player bound to a control ("throttle", "horn", ...), by its key name; absent for the control's defaults.</summary>
+    public static StoredStringKey ControlKey(string control) => new("controls." + control + ".key", "");
+
+    /// <summary>The gamepad button a player bound to a control, by its button name; absent for the defaults.</summary>
+    public static StoredStringKey ControlPadButton(string control) => new("controls." + control + ".pad", "");
+
     /// <summary>A float counter whose key a scene configures: the garage's coin key, a pickup's target.</summary>
     public static StoredFloatKey ConfiguredCounter(string key) => new(key, 0f);
 }

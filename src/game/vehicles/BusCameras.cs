@@ -65,7 +65,7 @@ public sealed class BusCameras : Behaviour
 
     protected override void OnFrame()
     {
-        if (ControlKeys.Camera.WasPressed(Input) && !Engine.Widgets.WantsKeyboard) Next();
+        if (ControlKeys.Of(Engine)[ControlKeys.Camera].WasPressed(Input) && !Engine.Widgets.WantsKeyboard) Next();
         if (View != BusView.Cockpit || Seat is null) return;
         Transform.Position = Seat.Transform.Position;
         Transform.Rotation = Seat.Transform.Rotation;

@@ -9,8 +9,8 @@ namespace Farebox.Game.Vehicles;
 
 /// <summary>
 /// Shows the bus the dashboard drives: the speed as a number and a needle on a dial, the gear, and
-/// the fuel as a bar that turns amber, then red, as the tank runs low; and the controls, named for
-/// the keyboard or the gamepad, whichever the player last used.
+/// the fuel as a bar that turns amber, then red, as the tank runs low. The line of controls beside
+/// them is a <see cref="Ui.KeyHintLine"/>.
 /// </summary>
 public sealed class DashboardGauges : Behaviour
 {
@@ -29,11 +29,9 @@ public sealed class DashboardGauges : Behaviour
     public float NeedleLength = 50f;
     public Image? FuelFill;
     public Label? FuelText;
-    public Label? KeysText;
 
     int _shownSpeed = -1;
     int _shownLitres = -1;
-    InputDevice? _shownDevice;
 
     protected override void OnFrame()
     {
@@ -41,14 +39,6 @@ public sealed class DashboardGauges : Behaviour
         ShowSpeed(bus?.SpeedKmh ?? 0f);
         if (GearText is not null) GearText.Text = bus is null || !bus.EngineRunning ? "N" : bus.InReverse ? "R" : "D";
         ShowFuel(bus);
-        ShowKeys(Input.LastDevice);
-    }
-
-    void ShowKeys(InputDevice device)
-    {
-        if (KeysText is null || device == _shownDevice) return;
-        _shownDevice = device;
-        KeysText.Text = KeyHints.Dashboard(device);
     }
 
     void ShowSpeed(float kmh)

@@ -150,13 +150,14 @@ public sealed record DrivingScreen(
         var fill = track.AddChild("Fuel Level");
         fill.AddComponent(new UiRect());
         var fuel = fill.AddComponent(new Image { Color = Gui.Go, CornerRadius = 8f });
-        var keys = Gui.Text(cluster, "Keys", KeyHints.Dashboard(InputDevice.Keyboard), 12, UiAnchor.BottomLeft, new Vector2(160, -14), new Vector2(170, 40), TextAlign.Left, bold: false, color: WidgetTheme.TextDim);
+        var keys = Gui.Text(cluster, "Keys", "", 12, UiAnchor.BottomLeft, new Vector2(160, -14), new Vector2(170, 40), TextAlign.Left, bold: false, color: WidgetTheme.TextDim);
         keys.Wrap = true;
+        keys.Owner.AddComponent(new KeyHintLine { Line = keys, Text = KeyHints.Dashboard });
 
         root.AddComponent(new DashboardGauges
         {
             Dashboard = dashboard, SpeedText = speed, GearText = gear, Needle = needleRect, NeedleLength = 50f,
-            FuelFill = fuel, FuelText = litres, KeysText = keys,
+            FuelFill = fuel, FuelText = litres,
         });
     }
 

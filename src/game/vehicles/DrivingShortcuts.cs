@@ -23,9 +23,10 @@ public sealed class DrivingShortcuts : Behaviour
     protected override void OnFrame()
     {
         if (Owner.GetComponent<Canvas>() is not { Enabled: true } || Time.Scale == 0f || Engine.Widgets.WantsKeyboard) return;
-        if (ControlKeys.Engine.WasPressed(Input) && !Press(StartButton)) Press(StopButton);
-        if (ControlKeys.Horn.WasPressed(Input)) Press(HornButton);
-        if (ControlKeys.Action.WasPressed(Input) && ActionArea is not null)
+        var keys = ControlKeys.Of(Engine);
+        if (keys[ControlKeys.Engine].WasPressed(Input) && !Press(StartButton)) Press(StopButton);
+        if (keys[ControlKeys.Horn].WasPressed(Input)) Press(HornButton);
+        if (keys[ControlKeys.Action].WasPressed(Input) && ActionArea is not null)
             for (int i = ActionArea.Children.Count - 1; i >= 0; i--)
                 if (Press(ActionArea.Children[i])) break;
     }

@@ -58,7 +58,8 @@ public sealed record PlayerBus(SceneObject Root, VehicleController Controller, S
         var wheels = WheelContacts(looks);
 
         // The input goes before the controller, so each physics step sees this frame's controls.
-        root.AddComponent(new PlayerDrivingInput { Keys = ControlKeys.Drive });
+        var hands = root.AddComponent(new PlayerDrivingInput());
+        hands.Keys = () => ControlKeys.Of(hands.Engine).Drive;
         var controller = root.AddComponent(new VehicleController
         {
             Length = look.Length,

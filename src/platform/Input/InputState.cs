@@ -87,10 +87,16 @@ public sealed class InputState
     public bool WasKeyPressed(string key) => _keys.WasPressed(key);
     public bool WasKeyReleased(string key) => _keys.WasReleased(key);
 
+    /// <summary>The keys gone down this frame, for a control waiting to be bound to the next key pressed.</summary>
+    public IReadOnlyCollection<string> PressedKeys => _keys.Pressed;
+
     public bool PadConnected { get; private set; }
     public bool IsPadButtonDown(string button) => _pad.IsDown(button);
     public bool WasPadButtonPressed(string button) => _pad.WasPressed(button);
     public bool WasPadButtonReleased(string button) => _pad.WasReleased(button);
+
+    /// <summary>The gamepad buttons gone down this frame.</summary>
+    public IReadOnlyCollection<string> PressedPadButtons => _pad.Pressed;
 
     /// <summary>A stick from -1 to 1 or a trigger from 0 to 1, raw (no dead zone); 0 without a pad or for a value not a number.</summary>
     public float PadAxisValue(string axis) => _axes.TryGetValue(axis, out float v) ? v : 0f;

@@ -11,4 +11,7 @@ public static class PadButton
     public const string Back = "back", Start = "start";
     public const string LeftStick = "ls", RightStick = "rs";
     public const string DpadUp = "dpadup", DpadDown = "dpaddown", DpadLeft = "dpadleft", DpadRight = "dpadright";
+
+    public static readonly IReadOnlySet<string> All = new HashSet<string>(
+        [A, B, X, Y, LeftBumper, RightBumper, Back, Start, LeftStick, RightStick, DpadUp, DpadDown, DpadLeft, DpadRight]);
 }

@@ -35,6 +35,7 @@ sealed class PressSet
     public bool WasPressed(string name) => _pressed.Contains(name);
     public bool WasReleased(string name) => _released.Contains(name);
     public bool AnyPressed => _pressed.Count > 0;
+    public IReadOnlyCollection<string> Pressed => _pressed;
 
     public void BeginFrame()
     {

@@ -61,6 +61,15 @@ public sealed class StoredSettings
     public string ReadString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
 
+    /// <summary>Whether anything is stored under the key, of any type.</summary>
+    public bool Contains(string key) => _values.ContainsKey(key);
+
+    /// <summary>Forgets one key, so its readers see their default again.</summary>
+    public void Remove(string key)
+    {
+        if (_values.Remove(key)) Changed();
+    }
+
     public void WriteInt(string key, int value) => Put(key, value);
 
     public void WriteFloat(string key, float value) => Put(key, value);

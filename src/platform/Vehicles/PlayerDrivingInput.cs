@@ -13,7 +13,8 @@ public sealed class PlayerDrivingInput : Behaviour
     /// <summary>The driving screen whose buttons also drive; a dashboard sets itself here when it finds this bus.</summary>
     public VehicleDashboard? Dashboard;
 
-    public DrivingKeys Keys = DrivingKeys.Default;
+    /// <summary>Asked every frame, so a control bound anew drives at once.</summary>
+    public Func<DrivingKeys> Keys = () => DrivingKeys.Default;
 
     VehicleController? _vehicle;
 
@@ -26,26 +27,27 @@ public sealed class PlayerDrivingInput : Behaviour
     protected override void OnFrame()
     {
         if (_vehicle is null) return;
+        var keys = Keys();
         _vehicle.Controls = _vehicle.IsPlayer
-            ? DrivingControls.Combine(DrivingControls.Combine(FromKeys(), FromPad()), Buttons())
+            ? DrivingControls.Combine(DrivingControls.Combine(FromKeys(keys), FromPad(keys)), Buttons())
             : DrivingControls.None;
     }
 
-    DrivingControls FromKeys()
+    DrivingControls FromKeys(DrivingKeys keys)
     {
         if (Engine.Widgets.WantsKeyboard) return DrivingControls.None;
         return new DrivingControls(
-            KeyHeld(Keys.Throttle),
-            KeyHeld(Keys.Brake),
-            KeyHeld(Keys.SteerRight) - KeyHeld(Keys.SteerLeft),
-            KeyHeld(Keys.Handbrake) > 0f);
+            KeyHeld(keys.Throttle),
+            KeyHeld(keys.Brake),
+            KeyHeld(keys.SteerRight) - KeyHeld(keys.SteerLeft),
+            KeyHeld(keys.Handbrake) > 0f);
     }
 
-    DrivingControls FromPad() => new(
-        MathF.Max(PadHeld(Keys.Throttle), AxisResponse.Pedal.Apply(Input.PadAxisValue(Keys.ThrottleAxis))),
-        MathF.Max(PadHeld(Keys.Brake), AxisResponse.Pedal.Apply(Input.PadAxisValue(Keys.BrakeAxis))),
-        PadHeld(Keys.SteerRight) - PadHeld(Keys.SteerLeft) + AxisResponse.Steering.Apply(Input.PadAxisValue(Keys.SteerAxis)),
-        PadHeld(Keys.Handbrake) > 0f);
+    DrivingControls FromPad(DrivingKeys keys) => new(
+        MathF.Max(PadHeld(keys.Throttle), AxisResponse.Pedal.Apply(Input.PadAxisValue(keys.ThrottleAxis))),
+        MathF.Max(PadHeld(keys.Brake), AxisResponse.Pedal.Apply(Input.PadAxisValue(keys.BrakeAxis))),
+        PadHeld(keys.SteerRight) - PadHeld(keys.SteerLeft) + AxisResponse.Steering.Apply(Input.PadAxisValue(keys.SteerAxis)),
+        PadHeld(keys.Handbrake) > 0f);
 
     DrivingControls Buttons() => Dashboard is { IsLive: true } dashboard ? dashboard.HeldControls : DrivingControls.None;
 

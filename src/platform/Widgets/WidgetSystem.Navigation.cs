@@ -32,6 +32,13 @@ public sealed partial class WidgetSystem
     public Widget? FocusedControl { get; private set; }
 
     /// <summary>
+    /// While this control is live and shown, keys and pad buttons neither move the focus nor press nor
+    /// go back: the screen waiting for the next press (to bind it to a control) reads them itself. The
+    /// pointer still works; a screen that goes away lets go by itself.
+    /// </summary>
+    public Widget? NavigationHeldBy { get; set; }
+
+    /// <summary>
     /// Presses a control as Enter on it does: a button runs its listeners, a toggle flips, a field
     /// takes the keyboard. Only a live, shown, interactable control is pressed; returns whether it was.
     /// </summary>
@@ -60,6 +67,7 @@ public sealed partial class WidgetSystem
     {
         var input = _engine.Input;
         CollectCandidates();
+        if (NavigationHeldBy is { IsLive: true, Owner.ActiveInHierarchy: true }) return;
         if (FocusedControl is { } current && !_candidates.Contains(current)) FocusedControl = null;
 
         bool shift = input.IsKeyDown("leftshift") || input.IsKeyDown("rightshift");

@@ -29,7 +29,7 @@ public class GuidanceTests
                 var navigation = scene.Create("Navigator");
                 navigator = navigation.AddComponent(new RouteNavigator { Graph = graph });
                 minimap = navigation.AddComponent(new MinimapRoute { Graph = graph });
-                map = navigation.AddComponent(new NavigatorMap { Toggle = ControlKeys.Map });
+                map = navigation.AddComponent(new NavigatorMap { Toggle = ControlKeys.Map.Default });
                 finish = Place(scene, "Finish", -400f, navigation, active: true);
                 first = Place(scene, "First", -100f, navigation, active: false);
                 second = Place(scene, "Second", -200f, navigation, active: false);
@@ -65,7 +65,7 @@ public class GuidanceTests
 
         // The player's orientation switch changes the map's way up, never its display mode.
         street.Map.ToggleOrientation();
-        street.Game.Engine.Input.Tap(ControlKeys.Map.Keys[0]);
+        street.Game.Engine.Input.Tap(ControlKeys.Map.Default.Keys[0]);
         street.Game.Frames(2);
         Assert.False(street.Map.HeadingUp);
         Assert.True(street.Map.NavigatorDisplay);

@@ -37,6 +37,22 @@ public class AutopilotRouteTests
     }
 
     [Fact]
+    public void The_autopilot_drives_on_the_keys_the_player_bound()
+    {
+        var settings = StoredSettings.InMemory();
+        foreach (var (control, key) in new[] { ("throttle", "i"), ("steerleft", "j"), ("steerright", "l"), ("handbrake", "b") })
+            Farebox.Game.State.StoredKeys.ControlKey(control).Write(settings, key);
+        using var game = new HeadlessHost(SceneList.All, LevelPlans.Level1.Name, new EngineOptions { Seed = 11, Settings = settings });
+        var engine = game.Engine;
+        var pilot = new AutoDriver(engine.Log);
+        game.BeforeFrame = () => pilot.Drive(engine);
+
+        Assert.True(game.Until(() => VehicleController.ActivePlayer(engine)?.SpeedKmh > 10f, limitSeconds: 60f), $"the bus stood while the autopilot was {pilot.Activity}");
+        Assert.False(engine.Input.IsKeyDown("w"));
+        Assert.Equal(0, engine.Log.WarningCount);
+    }
+
+    [Fact]
     public void A_control_that_refuses_the_autopilot_s_click_is_a_warning_in_the_log()
     {
         using var engine = new Engine(new EngineOptions { Seed = 11 });

@@ -79,6 +79,24 @@ public class BannerClearanceTests
         AssertClear(engine, "the refuel dialog and the out-of-fuel panel");
     }
 
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_settings_screen_and_its_controls_panel_keep_clear_of_the_banner(int width, int height)
+    {
+        using var game = Level1(width, height, out var ads);
+        var engine = game.Engine;
+        Assert.True(game.Until(() => ads.VisibleBanner is not null, limitSeconds: ads.LoadSeconds + 2f), "the banner never came up");
+        engine.Input.Tap("escape");
+        game.Frames(2);
+        foreach (var (control, screen) in new[] { (PauseMenuBuilder.SettingsName, "the settings screen"), (SettingsScreenBuilder.ControlsName, "the controls panel") })
+        {
+            Assert.True(engine.Widgets.TryClick(control, out string reason), reason);
+            game.Frames(2);
+            AssertClear(engine, screen);
+        }
+        Assert.NotNull(engine.Find(ControlsPanelBuilder.RestoreName));
+    }
+
     static SceneObject FindHidden(Engine engine, string name) => engine.ActiveScene.AllObjects().Single(o => o.Name == name);
 
     /// <summary>Level 1 laid out for a window of the given size, its adverts loading without failures.</summary>

@@ -14,7 +14,8 @@ sealed class DrivingStage : IDisposable
     public PlayerBus Bus = null!;
     public DrivingScreen Screen = null!;
 
-    public DrivingStage(Action<Scene>? extra = null)
+    /// <param name="settings">The stored settings of the run; kept in memory when not given.</param>
+    public DrivingStage(Action<Scene>? extra = null, StoredSettings? settings = null)
     {
         Game = HeadlessHost.Start(scene =>
         {
@@ -29,7 +30,7 @@ sealed class DrivingStage : IDisposable
             Bus = PlayerBus.Build(scene, new Vector3(0, 0, 0), 0f);
             Screen = DrivingScreen.Build(scene);
             extra?.Invoke(scene);
-        });
+        }, new EngineOptions { Seed = 7, Settings = settings });
         Game.Frames();
     }
 

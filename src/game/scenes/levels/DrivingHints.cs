@@ -33,10 +33,11 @@ sealed class DrivingHints : Behaviour
 
     string Next(VehicleController bus, NewFuel? station, InputDevice device)
     {
-        string action = ControlKeys.Action.Label(device);
-        string brake = $"{KeyHints.Brake(device)} or {KeyHints.Handbrake(device)}";
+        var keys = ControlKeys.Of(Engine);
+        string action = keys[ControlKeys.Action].Label(device);
+        string brake = $"{KeyHints.Brake(keys, device)} or {KeyHints.Handbrake(keys, device)}";
         if (station is { DialogOpen: true }) return "Buy a full tank, then press EXIT to drive on";
-        if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : $"Press START ({ControlKeys.Engine.Label(device)}), beside the gauges, to start the engine";
+        if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : $"Press START ({keys[ControlKeys.Engine].Label(device)}), beside the gauges, to start the engine";
         if (station?.RefuelNowButton is { ActiveSelf: true }) return $"Press REFUEL ({action}) to fill the tank, or drive on";
         if (Engine.FindBehaviours<Fuel_refill_new>().Any(pump => pump.targetVehicle == bus) && bus.FuelLevel < bus.FuelCapacity - 0.5f)
             return $"Free fuel: stand in the bay until the tank is full ({bus.FuelLevel:0} of {bus.FuelCapacity:0} litres)";
@@ -49,21 +50,21 @@ sealed class DrivingHints : Behaviour
             return bus.SpeedKmh > 2f ? $"Stop at {here.Name}: brake with {brake}" : $"Press COLLECT PASSENGERS ({action})";
         if (bus.CustomizationMode)
             return here is { HasWaitingPassengers: true } ? "Passengers are boarding…" : $"Everyone is aboard: press DEPART ({action}) to drive on";
-        if (here is not null) return $"Drive on with {KeyHints.Throttle(device)}";
+        if (here is not null) return $"Drive on with {KeyHints.Throttle(keys, device)}";
 
         // The guidance knows the next place: a stop by name, or the finish once every stop is served.
         var guidance = FindBehaviour<MinimapRoute>();
         var way = RouteNavigator.InScene(Engine)?.Tracker;
         var route = RouteLine.InScene(Engine);
-        if (guidance?.Destination is null || way?.Route is null || route?.DrivingLine is not { } lane) return $"Drive with {KeyHints.Driving(device)}";
+        if (guidance?.Destination is null || way?.Route is null || route?.DrivingLine is not { } lane) return $"Drive with {KeyHints.Driving(keys, device)}";
         if (guidance.DestinationLabel != FinishBuilder.ObjectName)
-            return $"Drive to {guidance.DestinationLabel}, under the yellow arrow: {Metres(way.Remaining)}  ({KeyHints.Driving(device)} to drive)";
+            return $"Drive to {guidance.DestinationLabel}, under the yellow arrow: {Metres(way.Remaining)}  ({KeyHints.Driving(keys, device)} to drive)";
 
         float toLine = route.FinishDistance - lane.Project(bus.Transform.Position);
         if (toLine > LevelPlan.FinishZoneLength)
             return $"All stops served. Stop inside the finish, at the chequered gate: {Metres(toLine - LevelPlan.FinishZoneLength / 2)}";
         if (toLine > -(LevelPlan.FinishOverrun + bus.Length / 2)) return $"Stop inside the finish: brake with {brake}";
-        return $"You passed the finish: back up into it with {KeyHints.Brake(device)}";
+        return $"You passed the finish: back up into it with {KeyHints.Brake(keys, device)}";
     }
 
     static string Metres(float metres) => Math.Max(0, metres).ToString("0", CultureInfo.InvariantCulture) + " m";

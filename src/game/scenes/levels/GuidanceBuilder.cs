@@ -64,7 +64,7 @@ public static class GuidanceBuilder
         route.PointAt(distance) + route.RightAt(distance) * RoadNetwork.DrivingLaneOffset;
 
     /// <summary>The map on the driving screen, in the corner left free beside the trip labels.</summary>
-    public static void Map(SceneObject navigation, DrivingScreen screen)
+    public static void Map(SceneObject navigation, DrivingScreen screen, ControlBinding toggle)
     {
         var panel = Gui.Area(screen.Canvas, MapName, UiAnchor.TopLeft, MapPlace, MapSize);
         var sketch = Gui.Area(panel, "Map", UiAnchor.Center, Vector2.Zero, MapSize).AddComponent(new MapSketch { CornerRadius = 14f });
@@ -77,7 +77,7 @@ public static class GuidanceBuilder
 
         var map = navigation.AddComponent(new NavigatorMap
         {
-            Toggle = ControlKeys.Map, Sketch = sketch, TurnPanel = turns, TurnText = turn, TargetText = target, TurnArrow = arrow,
+            Toggle = toggle, Sketch = sketch, TurnPanel = turns, TurnText = turn, TargetText = target, TurnArrow = arrow,
             OrientationText = orientation.Owner.FindChild("Caption")?.GetComponent<Label>(),
         });
         orientation.OnClick.AddListener(map.ToggleOrientation);

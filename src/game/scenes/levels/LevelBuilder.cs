@@ -2,6 +2,7 @@ using System.Numerics;
 using Farebox.Game.Content;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
+using Farebox.Game.Ui;
 using Farebox.Game.Vehicles;
 using Farebox.Game.World;
 using Farebox.Platform;
@@ -61,7 +62,7 @@ public static class LevelBuilder
         var (navigation, targets) = GuidanceBuilder.Build(scene, plan);
         var stops = Stops(scene, plan, targets);
         var screen = DrivingScreen.Build(scene);
-        GuidanceBuilder.Map(navigation, screen);
+        GuidanceBuilder.Map(navigation, screen, ControlKeys.Of(scene.Engine)[ControlKeys.Map]);
         TripScreen.Build(scene, screen, counter, stops);
         foreach (var site in plan.FuelStations)
             if (FuelStationBuilder.Build(scene, route, site) is NewFuel paid) RefuelDialogBuilder.Build(screen, paid);
