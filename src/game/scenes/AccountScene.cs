@@ -33,8 +33,9 @@ public static class AccountScene
         Gui.Text(canvas, "Title", "ACCOUNT", 56f, UiAnchor.Top, new Vector2(0, 26), new Vector2(900, 70), bold: true, color: Gui.Gold);
         var status = Gui.Text(canvas, StatusLabelName, "", 20f, UiAnchor.Top, new Vector2(0, 92), new Vector2(1000, 30), bold: false,
             color: new Rgba(255, 150, 120));
-        ButtonClick.On(Gui.Button(canvas, BackButtonName, UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(220, 56), Gui.Neutral, "MAIN MENU", null, 24f),
+        var back = ButtonClick.On(Gui.Button(canvas, BackButtonName, UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(220, 56), Gui.Neutral, "MAIN MENU", null, 24f),
             SceneConventions.MainMenuScene);
+        canvas.AddComponent(new FocusScope { Back = back });
 
         var auth = canvas.AddComponent(new AuthManager { serviceStatusText = status });
         var screens = canvas.AddComponent(new UIManager());

@@ -77,7 +77,9 @@ public static class SettingsScreenBuilder
         settings.RenderScaleCaption = scale.Label;
 
         Gui.Button(panel, ControlsName, UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(220, 56), Gui.Neutral, "CONTROLS", null, 24f, settings.OpenControls);
-        Gui.Button(panel, BackName, UiAnchor.Bottom, new Vector2(120, -26), new Vector2(220, 56), Gui.Go, "BACK", null, 24f, settings.Close);
+        var back = Gui.Button(panel, BackName, UiAnchor.Bottom, new Vector2(120, -26), new Vector2(220, 56), Gui.Go, "BACK", null, 24f, settings.Close);
+        // Over the pause menu Escape is the pause key, which closes this screen with that menu; B still goes back.
+        panel.AddComponent(new FocusScope { Back = back, BackOnEscape = shownWith is null });
         return settings;
     }
 

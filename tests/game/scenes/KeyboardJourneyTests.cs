@@ -1,10 +1,13 @@
 using System.Numerics;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
+using Farebox.Game.Flow;
 using Farebox.Game.Scenes;
+using Farebox.Game.Scenes.Garage;
 using Farebox.Game.Scenes.Levels;
 using Farebox.Game.State;
 using Farebox.Game.Tests.Flow;
+using Farebox.Game.Vehicles;
 using Farebox.Platform;
 using Farebox.Platform.Ads;
 using Farebox.Platform.Vehicles;
@@ -101,6 +104,36 @@ public sealed class KeyboardJourneyTests : IDisposable
         Assert.False(_pointerUsed);
         Assert.Equal(0, Engine.Log.ErrorCount);
         Assert.Equal(0, Engine.Log.WarningCount);
+    }
+
+    [Fact]
+    public void The_garage_the_settings_and_both_account_screens_are_reached_worked_and_left_with_keys_alone()
+    {
+        Choose(MainMenuScene.GarageName);
+        Assert.Equal(SceneConventions.GarageScene, Scene);
+        Choose(GarageScreen.RightButtonName);
+        Assert.Equal(BusType.Mini.Name, Engine.Widgets.Find<Label>(GarageScreen.NameLabelName)!.Text);
+        Key("escape");
+        Assert.Equal(SceneConventions.MainMenuScene, Scene);
+
+        Choose(MainMenuScene.SettingsName);
+        Choose(SettingsScreenBuilder.LowName);
+        Assert.Equal(0, Engine.QualityLevel);
+        Key("escape");
+        Assert.False(Engine.FindBehaviour<SettingsScreen>()!.IsOpen);
+
+        Choose(MainMenuScene.AccountName);
+        Assert.Equal(SceneConventions.AccountScene, Scene);
+        Key("escape");
+        Assert.Equal(SceneConventions.MainMenuScene, Scene);
+
+        Choose(MainMenuScene.WebAccountName);
+        Assert.Equal(SceneConventions.WebLoginScene, Scene);
+        Key("escape");
+        Assert.Equal(SceneConventions.MainMenuScene, Scene);
+
+        Assert.False(_pointerUsed);
+        Assert.Equal(0, Engine.Log.ErrorCount + Engine.Log.WarningCount);
     }
 
     /// <summary>A full-screen advert over the game is the top screen: its close button is tabbed to once it may be closed.</summary>

@@ -48,8 +48,9 @@ public static class GarageScreen
 
         Gui.Button(canvas, PlayButtonName, UiAnchor.BottomRight, DrivePosition, DriveSize, Gui.Go, "DRIVE", null, 36f, manager.play);
         Lock(canvas, manager);
-        ButtonClick.On(Gui.Button(canvas, BackButtonName, UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 60), Gui.Neutral, "BACK", null, 24f),
+        var back = ButtonClick.On(Gui.Button(canvas, BackButtonName, UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 60), Gui.Neutral, "BACK", null, 24f),
             SceneConventions.MainMenuScene);
+        canvas.AddComponent(new FocusScope { Back = back });
 
         GarageWindows.Build(canvas, manager);
     }

@@ -66,8 +66,9 @@ static class WebFormKit
         }
         ButtonClick.On(Gui.Button(bar, "LogOut", UiAnchor.Right, new Vector2(-200, 0), new Vector2(180, 54), Gui.Neutral, "LOG OUT", null, 22f),
             SceneConventions.WebLoginScene);
-        ButtonClick.On(Gui.Button(bar, "MainMenu", UiAnchor.Right, Vector2.Zero, new Vector2(180, 54), Gui.Neutral, "MAIN MENU", null, 22f),
+        var back = ButtonClick.On(Gui.Button(bar, "MainMenu", UiAnchor.Right, Vector2.Zero, new Vector2(180, 54), Gui.Neutral, "MAIN MENU", null, 22f),
             SceneConventions.MainMenuScene);
+        canvas.AddComponent(new FocusScope { Back = back });
     }
 
     public static SceneObject Panel(SceneObject canvas, string name, Vector2 position, Vector2 size) =>

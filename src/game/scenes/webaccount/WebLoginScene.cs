@@ -48,8 +48,9 @@ public static class WebLoginScene
         manager.Description.Text = endpoints.Login.Length == 0 ? ReplyText.Unavailable : "Log in with your web-form account, or create one.";
         manager.InfoAnim = InfoPanel(canvas);
         Gui.Button(canvas, InfoButtonName, UiAnchor.TopRight, new Vector2(-40, 40), new Vector2(64, 64), Gui.Neutral, "?", null, 34f, manager.ShowInfo);
-        ButtonClick.On(Gui.Button(canvas, "Back", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(220, 56), Gui.Neutral, "MAIN MENU", null, 24f),
+        var back = ButtonClick.On(Gui.Button(canvas, "Back", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(220, 56), Gui.Neutral, "MAIN MENU", null, 24f),
             SceneConventions.MainMenuScene);
+        canvas.AddComponent(new FocusScope { Back = back });
         manager.Loading = WebFormKit.Spinner(canvas);
 
         manager.PlayerInfo = new ObjectTemplate(SceneConventions.PlayerInfoName,
