@@ -141,13 +141,13 @@ public sealed class ControlRebindingTests : IDisposable
             {
                 first.OpenControls();
                 first.Rebind(ControlKeys.Throttle, pad: false, "i");
-                first.Rebind(ControlKeys.Engine, pad: true, PadButton.Back);
+                first.Rebind(ControlKeys.Engine, pad: true, PadButton.LeftStick);
                 first.Engine.Settings.Save();
             }
             using var second = new RebindStage(StoredSettings.Open(folder, log));
             Assert.Equal(1f, second.ThrottleOn("i"));
             Assert.Equal(0f, second.ThrottleOn("w"));
-            Assert.Equal([PadButton.Back], ControlKeys.Of(second.Engine)[ControlKeys.Engine].PadButtons);
+            Assert.Equal([PadButton.LeftStick], ControlKeys.Of(second.Engine)[ControlKeys.Engine].PadButtons);
             Assert.Equal(0, log.WarningCount);
         }
         finally
