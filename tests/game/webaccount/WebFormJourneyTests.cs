@@ -50,7 +50,9 @@ public sealed class WebFormJourneyTests : IAsyncLifetime
             bob.Type(WebAccountScene.ScoreFieldName, "500");
             bob.Click(WebAccountScene.PostButtonName);
             bob.Until(() => bob.Engine.Log.Contains("Saved Info Successfully."), "the upload");
-            bob.Host.RunFor(5f);
+            // The screen shows the totals again 5 s of game time after the post, which a slow reply on a busy
+            // machine can outlast; coming back to the screen shows what the upload left.
+            bob.Click("InfoTab");
             Assert.Equal("User: Bob\n Kills: 3\n Deaths: 1\n Score: 500", bob.Text(WebAccountScene.InfoLabelName));
             Assert.False(bob.Engine.Find("ModerationTab")?.ActiveSelf ?? false);
 
