@@ -91,5 +91,6 @@ public sealed class wf_BanDetect : Behaviour
             BanInfoText.Text = (account ? "Account " + entry.m_Name + " has been banned due to <color=#F5A822>" : "This IP has been banned due to <color=#F5A822>")
                 + entry.m_reason + Closing;
         BanUI?.SetActive(true);
+        Owner.GetComponent<wf_LoginManager>()?.Uncover();
     }
 }

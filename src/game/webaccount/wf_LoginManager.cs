@@ -26,6 +26,9 @@ public sealed class wf_LoginManager : Behaviour
     public bool m_ShowInfo;
     public wf_SaveInfo? m_SaveInfo;
 
+    // The black screen's one fade at a time: in after a login, out as the scene opens or a ban stops the login.
+    SteppedTask? _fade;
+
     WebFormRun Run => WebFormRun.Of(Engine);
 
     public static void UpdateDescription(Engine engine, string text)
@@ -42,7 +45,7 @@ public sealed class wf_LoginManager : Behaviour
         if (GetIpOnActivation) StartTask(GetPublicIp());
         if (!DetectBan && Owner.GetComponent<wf_BanDetect>() is { } detector) detector.Enabled = false;
         Run.mDescrip = Description;
-        StartTask(FadeOut());
+        _fade = StartTask(FadeOut());
         var carrier = Find(wf_SaveInfo.SaveInfoName);
         if (carrier is null && PlayerInfo is not null)
         {
@@ -76,7 +79,19 @@ public sealed class wf_LoginManager : Behaviour
     {
         if (BlackScreen is null || !IsLive) return;
         BlackScreen.Owner.SetActive(true);
-        StartTask(FadeIn());
+        _fade?.Stop();
+        _fade = StartTask(FadeIn());
+    }
+
+    /// <summary>
+    /// Clears the black screen a login raised when that login leads nowhere: a banned account's ban screen
+    /// stands under it, and the player must read it and find the way back.
+    /// </summary>
+    public void Uncover()
+    {
+        if (BlackScreen is null || !BlackScreen.Owner.ActiveSelf || !IsLive) return;
+        _fade?.Stop();
+        _fade = StartTask(FadeOut());
     }
 
     IEnumerator<Wait> FadeOut()

@@ -94,6 +94,8 @@ public sealed class WebFormJourneyTests : IAsyncLifetime
             Assert.Null(bob.Engine.Find(WebLoginScene.LoginPanelName));
             bob.Host.RunFor(2f);
             Assert.Equal(SceneConventions.WebLoginScene, bob.Scene);
+            // The black screen the login raised is gone again, so the ban screen and the way back show.
+            Assert.Null(bob.Engine.Find(WebLoginScene.BlackScreenName));
         }
 
         // Bob was banned at 127.0.0.1, the address of every account here; the moderator still gets in.
