@@ -21,12 +21,7 @@ public static class AccountScene
 
     public static void Build(Scene scene)
     {
-        var rules = scene.Create("Menu Rules");
-        rules.AddComponent(new TimeScale());
-        rules.AddComponent(new MenuStart());
-        PlaySceneSetup.Ads(scene);
-        PlaySceneSetup.Clicks(scene);
-        SceneFlow.Install(scene);
+        MenuSceneStart.Build(scene, new TimeScale(), new MenuStart());
         MenuBackdrop.Build(scene, new Vector3(-9f, 5f, 18f), new Vector3(-4f, 1.5f, 0));
 
         var canvas = Gui.Canvas(scene, "Account Canvas");

@@ -17,13 +17,8 @@ public static class LevelsMenuScene
 
     public static void Build(Scene scene)
     {
-        var rules = scene.Create("Menu Rules");
-        rules.AddComponent(new TimeScale());
-        rules.AddComponent(new MenuStart());
-        PlaySceneSetup.Ads(scene);
-        PlaySceneSetup.Clicks(scene);
         // Reached at once from the pause menu, it fades in; through a fade, that fade covers it.
-        SceneFlow.Install(scene).AddComponent(new FadeInOnStart());
+        MenuSceneStart.Build(scene, new TimeScale(), new MenuStart()).AddComponent(new FadeInOnStart());
         MenuBackdrop.Build(scene, new Vector3(12f, 6f, 22f), new Vector3(-8f, 1f, -2f));
 
         var canvas = Gui.Canvas(scene, "Levels Canvas");

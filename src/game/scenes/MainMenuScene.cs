@@ -20,12 +20,7 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        var rules = scene.Create("Menu Rules");
-        rules.AddComponent(new MenuStart());
-        rules.AddComponent(new HideAds());
-        PlaySceneSetup.Ads(scene);
-        PlaySceneSetup.Clicks(scene);
-        SceneFlow.Install(scene);
+        MenuSceneStart.Build(scene, new MenuStart(), new HideAds());
         MenuBackdrop.Build(scene, new Vector3(-7f, 4.6f, 21f), new Vector3(-6.2f, 1.8f, 0));
         Menu(scene);
     }

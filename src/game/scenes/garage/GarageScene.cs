@@ -17,13 +17,7 @@ public static class GarageScene
 {
     public static void Build(Scene scene)
     {
-        var rules = scene.Create("Menu Rules");
-        rules.AddComponent(new TimeScale());
-        rules.AddComponent(new MenuStart());
-        rules.AddComponent(new HideAds());
-        PlaySceneSetup.Ads(scene);
-        PlaySceneSetup.Clicks(scene);
-        SceneFlow.Install(scene);
+        MenuSceneStart.Build(scene, new TimeScale(), new MenuStart(), new HideAds());
 
         var platform = Showroom(scene);
         var manager = scene.Create("Item Manager").AddComponent(new ItemManager

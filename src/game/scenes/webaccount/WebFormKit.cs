@@ -14,10 +14,7 @@ static class WebFormKit
 {
     public static SceneObject Start(Scene scene, string canvasName)
     {
-        scene.Create("Menu Rules").AddComponent(new HideAds());
-        PlaySceneSetup.Ads(scene);
-        PlaySceneSetup.Clicks(scene);
-        SceneFlow.Install(scene);
+        MenuSceneStart.Build(scene, new HideAds());
         MenuBackdrop.Build(scene, new Vector3(9f, 5f, 20f), new Vector3(-6f, 1.5f, 0));
         return Gui.Canvas(scene, canvasName);
     }
