@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     readonly InstanceTexture _texture = new();
     readonly ReplicatedMesh?[] _meshes = new ReplicatedMesh?[MeshSlots], _casterMeshes = new ReplicatedMesh?[DrawList.MeshCount];
     readonly TerrainMeshes _terrains = new();
+    readonly TerrainTrees _trees = new();
     readonly ScaledView _scaled = new();
     ShadowMap? _shadows;
     int _shadowSize;
@@ -39,6 +40,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Engine engine)
     {
         SceneGatherer.Gather(engine, _list);
+        _trees.Add(_list);
         LastShapeCount = _list.InstanceCount;
         var environment = _list.Environment;
         if (_list.Camera is not { } camera)

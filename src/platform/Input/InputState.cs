@@ -104,9 +104,11 @@ public sealed class InputState
     /// <summary>The device of the latest press or movement; the keyboard until a gamepad is used.</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
-    /// <summary>Named buttons: "Fire1" (primary pointer or left ctrl), "Jump" (space), "Submit" (enter), "Cancel" (escape).</summary>
-    public bool IsButtonDown(string button) => ButtonKeys(button).Any(IsKeyDown) || (button == "Fire1" && PointerDown);
-    public bool WasButtonPressed(string button) => ButtonKeys(button).Any(WasKeyPressed) || (button == "Fire1" && PointerPressed);
+    /// <summary>Named buttons: "Fire1" (primary pointer, left ctrl or the pad's X), "Jump" (space), "Submit" (enter), "Cancel" (escape).</summary>
+    public bool IsButtonDown(string button) =>
+        ButtonKeys(button).Any(IsKeyDown) || (button == "Fire1" && (PointerDown || IsPadButtonDown(PadButton.X)));
+    public bool WasButtonPressed(string button) =>
+        ButtonKeys(button).Any(WasKeyPressed) || (button == "Fire1" && (PointerPressed || WasPadButtonPressed(PadButton.X)));
 
     /// <summary>"Horizontal" (a/d, left/right) and "Vertical" (s/w, down/up), each in [-1, 1].</summary>
     public float Axis(string axis) => axis switch

@@ -25,6 +25,10 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
     public Rgba Lerp(Rgba other, float t) => new(
         Mix(R, other.R, t), Mix(G, other.G, t), Mix(B, other.B, t), Mix(A, other.A, t));
 
+    /// <summary>Each channel times the other's, as a share of 255: a tint over a colour.</summary>
+    public Rgba Times(Rgba other) => new(
+        (byte)(R * other.R / 255), (byte)(G * other.G / 255), (byte)(B * other.B / 255), (byte)(A * other.A / 255));
+
     /// <summary>Parses "#RRGGBB", "#RRGGBBAA" or one of the colour names of rich text; null when unknown.</summary>
     public static Rgba? Parse(string text)
     {

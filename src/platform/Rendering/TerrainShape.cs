@@ -6,7 +6,7 @@ namespace Farebox.Platform;
 /// A terrain from a square grid of heights, drawn as a lit surface. The grid spans
 /// <see cref="Size"/> metres along X and Z from its object's position; heights are in metres.
 /// </summary>
-public sealed class TerrainShape : Component
+public sealed partial class TerrainShape : Component
 {
     public TerrainShape(int resolution, float size)
     {
@@ -24,7 +24,7 @@ public sealed class TerrainShape : Component
     public Rgba Color { get; set; } = new(96, 140, 70);
     /// <summary>Draw distance and mesh detail; the scene's quality settings set them.</summary>
     public TerrainDetail Detail { get; } = new();
-    /// <summary>Bumped whenever heights change, so a renderer rebuilds its mesh.</summary>
+    /// <summary>Bumped whenever heights change, so a renderer and the collider rebuild their meshes.</summary>
     public int Version { get; private set; }
 
     public float Spacing => Size / (Resolution - 1);

@@ -33,7 +33,7 @@ public class InputAndRandomTests
     }
 
     [Fact]
-    public void Fire1_is_the_primary_pointer_or_left_ctrl()
+    public void Fire1_is_the_primary_pointer_left_ctrl_or_the_pads_x()
     {
         using var game = HeadlessHost.Start(_ => { });
         var engine = game.Engine;
@@ -51,6 +51,14 @@ public class InputAndRandomTests
         game.Frames(1);
         Assert.True(input.IsButtonDown("Fire1"));
         Assert.False(input.IsButtonDown("Jump"));
+
+        input.SetKey("leftctrl", false);
+        input.SetPadConnected(true);
+        input.SetPadButton(PadButton.X, true);
+        game.Frames(1);
+        Assert.True(input.WasButtonPressed("Fire1") && input.IsButtonDown("Fire1"));
+        game.Frames(1);
+        Assert.False(input.WasButtonPressed("Fire1"));
     }
 
     [Fact]
