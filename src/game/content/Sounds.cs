@@ -15,6 +15,7 @@ public static class Sounds
     static readonly Lazy<AudioClip> _chime = new(MakeChime);
     static readonly Lazy<AudioClip> _swish = new(MakeSwish);
     static readonly Lazy<AudioClip[]> _chatter = new(() => [MakeChatter(1, 1.0f), MakeChatter(2, 1.25f), MakeChatter(3, 0.85f)]);
+    static readonly Lazy<AudioClip> _blast = new(MakeBlast);
     static readonly Lazy<AudioClip[]> _crashes = new(() => [MakeCrash(1, 1.0f, 18), MakeCrash(2, 0.8f, 30), MakeCrash(3, 1.2f, 10)]);
 
     /// <summary>A two-tone bus horn, about 0.9 s.</summary>
@@ -39,6 +40,9 @@ public static class Sounds
 
     /// <summary>A bus hitting a car: a thud, crumpling and ringing metal, breaking glass; a few variants to pick from at random.</summary>
     public static IReadOnlyList<AudioClip> Crashes => _crashes.Value;
+
+    /// <summary>A blast: a sharp crack, a deep boom that falls in pitch, and a long rumble, about 2.4 s.</summary>
+    public static AudioClip Blast => _blast.Value;
 
     static AudioClip MakeHorn()
     {
@@ -164,6 +168,25 @@ public static class Sounds
         }
         AddGlass(s, rng, glassPieces);
         return new AudioClip($"crash {seed}", Synth.Normalize(s, 0.85f));
+    }
+
+    static AudioClip MakeBlast()
+    {
+        var rng = new Random(5);
+        var s = Synth.Buffer(2.4f);
+        float rumble = 0, crack = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            float noise = (float)rng.NextDouble() * 2 - 1;
+            // The crack is bright noise gone in a few hundredths; the rumble is the same noise heavily
+            // smoothed, so it darkens as it lasts.
+            crack += (noise - crack) * 0.6f;
+            rumble += (noise - rumble) * (0.05f - 0.03f * MathF.Min(t, 1f));
+            float boom = MathF.Exp(-t * 3.5f) * Synth.Sine(t * (70 - 25 * MathF.Min(t, 1f)));
+            s[i] = 1.4f * MathF.Exp(-t * 60) * crack + 1.1f * boom + 2.2f * MathF.Exp(-t * 1.6f) * rumble * Synth.Envelope(t, 2.4f, 0.01f, 0.6f);
+        }
+        return new AudioClip("blast", Synth.Normalize(s, 0.9f));
     }
 
     /// <summary>Shards of glass: short, bright pings falling mostly just after the hit, and fewer later.</summary>

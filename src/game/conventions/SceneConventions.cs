@@ -49,4 +49,7 @@ public static class SceneConventions
 
     /// <summary>The account screens: sign-in, registration, the player's statistics and the scoreboard.</summary>
     public const string AccountScene = "Account";
+
+    /// <summary>The bus depot's yard, walked on foot; its gate leads to the garage.</summary>
+    public const string DepotScene = "Depot";
 }

@@ -15,7 +15,7 @@ public static class MainMenuScene
 {
     public const string WatchCoinsButtonName = "WatchCoinsBtn";
     public const string VersionLabelName = "Version";
-    public const string PlayName = "Play", PlayLevelName = "Play Level", LevelsName = "Levels", GarageName = "Garage", AccountName = "Account";
+    public const string PlayName = "Play", PlayLevelName = "Play Level", LevelsName = "Levels", GarageName = "Garage", DepotName = "Depot", AccountName = "Account";
     public const string WebAccountName = "WebAccountBtn", SettingsName = "Settings", QuitName = "Quit";
 
     public static void Build(Scene scene)
@@ -38,7 +38,7 @@ public static class MainMenuScene
     }
 
     /// <summary>
-    /// The column of ways on: play (the level played last), the levels, the garage, the player's account, the web-form account, settings and quit.
+    /// The column of ways on: play (the level played last), the levels, the garage, the depot on foot, the player's account, the web-form account, settings and quit.
     /// The column grows with its entries, so later screens add a button and nothing moves by hand.
     /// </summary>
     static void Hub(SceneObject canvas, Scene scene)
@@ -56,6 +56,7 @@ public static class MainMenuScene
 
         ButtonClick.On(column.Add(LevelsName, "LEVELS", Gui.Neutral), SceneConventions.LevelsMenuScene);
         ButtonClick.On(column.Add(GarageName, "GARAGE", Gui.Neutral), SceneConventions.GarageScene);
+        ButtonClick.On(column.Add(DepotName, "DEPOT", Gui.Neutral), SceneConventions.DepotScene);
         ButtonClick.On(column.Add(AccountName, "ACCOUNT", Gui.Neutral), SceneConventions.AccountScene);
         ButtonClick.On(column.Add(WebAccountName, "WEB ACCOUNT", Gui.Neutral), SceneConventions.WebLoginScene);
         column.Add(SettingsName, "SETTINGS", Gui.Neutral).OnClick.AddListener(settings.Open);

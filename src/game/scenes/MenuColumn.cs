@@ -8,8 +8,8 @@ namespace Farebox.Game.Scenes;
 /// <summary>A panel of menu buttons one under another, which grows downwards with each button added.</summary>
 sealed class MenuColumn
 {
-    // Room for seven entries between the title and the controls hint at the reference size.
-    const float Width = 340f, ButtonWidth = 296f, Padding = 16f, Gap = 8f;
+    // Room for eight entries between the title and the controls hint at the reference size.
+    const float Width = 340f, ButtonWidth = 296f, Padding = 16f, Gap = 6f;
 
     readonly SceneObject _panel;
     readonly UiRect _rect;
@@ -24,7 +24,7 @@ sealed class MenuColumn
         _rect = _panel.GetComponent<UiRect>()!;
     }
 
-    public Button Add(string name, string caption, Rgba color, float height = 48f, float fontSize = 24f)
+    public Button Add(string name, string caption, Rgba color, float height = 42f, float fontSize = 24f)
     {
         var button = Gui.Button(_panel, name, UiAnchor.Top, new Vector2(0, _height), new Vector2(ButtonWidth, height), color, caption, null, fontSize);
         _height += height + Gap;

@@ -20,6 +20,7 @@ public static class SceneList
         new(SceneConventions.WebModerationScene, WebAccount.WebModerationScene.Build),
         new(SceneConventions.GarageScene, Garage.GarageScene.Build),
         new(SceneConventions.AccountScene, AccountScene.Build),
+        new(SceneConventions.DepotScene, Depot.DepotScene.Build),
     ];
 
     /// <summary>The play levels in the order a player drives them; the win screen offers the next one.</summary>

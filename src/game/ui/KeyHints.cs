@@ -50,6 +50,14 @@ public static class KeyHints
         $"{Driving(keys, device)} to drive  ·  {Handbrake(keys, device)} handbrake  ·  {keys[ControlKeys.Camera].Label(device)} camera  ·  "
         + $"{ControlKeys.Pause.Label(device)} pause" + (Pad(device) ? "" : "  ·  F11 fullscreen");
 
+    /// <summary>
+    /// The depot's line. Its walking keys are fixed, not controls of the table: "W/S walk · A/D turn ·
+    /// Left mouse / Left Ctrl blast · Esc back", or the stick, X and B on the pad.
+    /// </summary>
+    public static string Depot(ControlTable keys, InputDevice device) => Pad(device)
+        ? $"{InputNames.Display(PadAxis.LeftX)} or d-pad walk and turn  ·  {InputNames.Display(PadButton.X)} blast  ·  {InputNames.Display(PadButton.B)} back"
+        : "W/S walk  ·  A/D turn  ·  Left mouse / Left Ctrl blast  ·  Esc back";
+
     static string Pedal(ControlBinding binding, string axis, InputDevice device) =>
         Pad(device) && binding.PadButtons.Count == 0 ? InputNames.Display(axis) : binding.Label(device);
 }

@@ -113,7 +113,8 @@ public sealed class RigidBody : Component
     public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f)
     {
         if (_body is null || !(radius > 0) || !float.IsFinite(force) || !Finite(position) || !float.IsFinite(upwardsModifier)) return;
-        Vector3 centre = _body.Position;
+        // The object's place rather than the body's: a body just placed by hand reaches it only at the next step.
+        var centre = Transform.Position;
         var away = centre - (position - Vector3.UnitY * upwardsModifier);
         float distance = Vector3.Distance(centre, position);
         if (distance >= radius) return;
