@@ -120,6 +120,28 @@ public class BodyTests
         Assert.Equal(Vector3.Zero, far.Velocity);
     }
 
+    [Fact]
+    public void A_negative_upward_modifier_presses_bodies_down_and_a_body_just_placed_is_pushed_from_where_it_was_put()
+    {
+        RigidBody level = null!, placed = null!;
+        using var game = HeadlessHost.Start(scene =>
+        {
+            level = scene.Box("Level", new Vector3(10, 0, 0), Vector3.One).Body(gravity: false);
+            placed = scene.Box("Placed", new Vector3(0, 0, 40), Vector3.One).Body(gravity: false);
+        });
+        game.Steps(1);
+
+        // Moved by hand, the body reaches its new place only at the next step: the push must come from there already.
+        placed.Transform.Position = new Vector3(-10, 0, 0);
+        foreach (var body in new[] { level, placed })
+            body.AddExplosionForce(500f, Vector3.Zero, radius: 30f, upwardsModifier: -20f);
+        game.Steps(1);
+
+        Assert.True(level.Velocity.X > 0.5f && level.Velocity.Y < -1f, $"the level body moves at {level.Velocity}");
+        Assert.True(placed.Velocity.X < -0.5f && placed.Velocity.Y < -1f, $"the placed body moves at {placed.Velocity}");
+        Assert.Equal(MathF.Abs(level.Velocity.X), MathF.Abs(placed.Velocity.X), 1e-3f);
+    }
+
     [Theory]
     [InlineData("deactivate", false)]
     [InlineData("destroy", false)]
