@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
+using Farebox.Game.Flow;
 using Farebox.Game.Scenes;
 using Farebox.Game.Scenes.Depot;
 using Farebox.Platform;
@@ -34,7 +35,7 @@ public class DepotSceneTests
             engine.Input.SetPadConnected(true);
             back();
             game.Frames(1);
-            Assert.NotNull(engine.Find("TempFader"));
+            Assert.NotNull(engine.Find(TempFader.ObjectName));
             Assert.True(game.Until(() => engine.ActiveScene.Name == SceneConventions.MainMenuScene, limitSeconds: 5f));
             game.RunFor(2f);
         }
@@ -54,6 +55,9 @@ public class DepotSceneTests
 
         engine.Input.SetKey("w", true);
         Assert.True(game.Until(() => engine.ActiveScene.Name == SceneConventions.GarageScene, limitSeconds: 6f), "the gate never opened");
+        // The gate loads at once, and the garage fades in from black by itself.
+        game.Frames(2);
+        Assert.NotNull(engine.Find(TempFader.ObjectName));
         Assert.Equal(0, engine.Log.WarningCount);
     }
 

@@ -17,7 +17,8 @@ public static class GarageScene
 {
     public static void Build(Scene scene)
     {
-        MenuSceneStart.Build(scene, new TimeScale(), new MenuStart(), new HideAds());
+        // Reached at once through the depot's gate, it fades in; through a fade, that fade covers it.
+        MenuSceneStart.Build(scene, new TimeScale(), new MenuStart(), new HideAds()).AddComponent(new FadeInOnStart());
 
         var platform = Showroom(scene);
         var manager = scene.Create("Item Manager").AddComponent(new ItemManager
