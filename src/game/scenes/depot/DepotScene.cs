@@ -65,7 +65,7 @@ public static class DepotScene
         shoulders.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
         var camera = scene.Create(SceneConventions.MainCameraName);
         camera.AddComponent(new Camera { FieldOfView = 55f, Far = 900f });
-        camera.AddComponent(new FollowCamera { Target = shoulders, Distance = 6.5f, Height = 1.8f, Smoothness = 3f });
+        camera.AddComponent(new FollowCamera { Target = shoulders, Distance = 7f, Height = 2.6f, Smoothness = 3f });
     }
 
     /// <summary>The way out to the garage: an arch over the yard's east exit, and a volume under it that opens the garage.</summary>
