@@ -60,12 +60,13 @@ public static class DepotScene
 
     static void Camera(Scene scene, SceneObject walker)
     {
-        // The camera looks at the worker's shoulders, not their feet.
-        var shoulders = walker.AddChild("Camera Target");
-        shoulders.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        // The camera looks past the worker's shoulders at the ground a few steps ahead, so the view
+        // shows where they are going rather than the asphalt at their feet.
+        var ahead = walker.AddChild("Camera Target");
+        ahead.Transform.LocalPosition = new Vector3(0, 1.7f, -3f);
         var camera = scene.Create(SceneConventions.MainCameraName);
         camera.AddComponent(new Camera { FieldOfView = 55f, Far = 900f });
-        camera.AddComponent(new FollowCamera { Target = shoulders, Distance = 7f, Height = 2.6f, Smoothness = 3f });
+        camera.AddComponent(new FollowCamera { Target = ahead, Distance = 9.5f, Height = 2.2f, Smoothness = 3f });
     }
 
     /// <summary>The way out to the garage: an arch over the yard's east exit, and a volume under it that opens the garage.</summary>

@@ -31,14 +31,14 @@ public static class DepotTemplates
     /// <summary>A bright flash, eight puffs of smoke round it and the bang.</summary>
     public static readonly ObjectTemplate Explosion = new("Explosion", root =>
     {
-        var flash = Shapes.Add(root, "Flash", Primitive.Sphere, new Rgba(255, 214, 120, 235), new Vector3(0, 1.2f, 0), new Vector3(1.5f), lit: false);
-        var effect = root.AddComponent(new BlastEffect { Flash = flash.GetComponent<ShapeRenderer>() });
+        var flash = Shapes.Add(root, "Flash", Primitive.Sphere, new Rgba(255, 226, 140, 240), new Vector3(0, 1.2f, 0), new Vector3(1.5f), lit: false);
+        var effect = root.AddComponent(new BlastEffect { Flash = flash.GetComponent<ShapeRenderer>(), FlashSeconds = 0.6f });
         for (int i = 0; i < 8; i++)
         {
             float angle = i * MathF.Tau / 8f;
             var at = new Vector3(MathF.Cos(angle) * 1.2f, 0.8f + (i % 3) * 0.5f, MathF.Sin(angle) * 1.2f);
-            var grey = (byte)(70 + i * 12);
-            var puff = Shapes.Add(root, "Smoke", Primitive.Sphere, new Rgba(grey, grey, (byte)(grey - 6), 200), at, new Vector3(1.6f + (i % 2) * 0.6f));
+            var grey = (byte)(110 + i * 10);
+            var puff = Shapes.Add(root, "Smoke", Primitive.Sphere, new Rgba(grey, grey, (byte)(grey - 6), 170), at, new Vector3(1.1f + (i % 2) * 0.4f));
             effect.Smoke.Add(puff.GetComponent<ShapeRenderer>()!);
         }
         root.AddComponent(new SoundSource { Clip = Sounds.Blast, PlayOnActivate = true });
