@@ -23,6 +23,6 @@ public sealed class FallenTree : Behaviour
         _age += GameTime.PhysicsStep;
         bool still = body.Velocity.Length() < StillSpeed && body.AngularVelocity.Length() < StillSpeed;
         _still = still ? _still + GameTime.PhysicsStep : 0f;
-        if ((_still >= StillSeconds && _age > StillSeconds) || _age >= MostSeconds) body.Enabled = false;
+        if (_still >= StillSeconds || _age >= MostSeconds) body.Enabled = false;
     }
 }

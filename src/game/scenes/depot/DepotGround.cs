@@ -11,11 +11,11 @@ static class DepotGround
     /// <summary>The flat ground: the yard, with room round it and the approach to the gate.</summary>
     static readonly Vector2 FlatMin = new(-60f, -60f), FlatMax = new(75f, 40f);
 
-    const int TreeCount = 420, Seed = 7;
+    const int TreeCount = 340, Seed = 7;
 
     public static TerrainShape Build(Scene scene)
     {
-        var terrain = Ground.Build(scene, FlatMin, FlatMax, margin: 150f, spacing: 5f);
+        var terrain = Ground.Build(scene, FlatMin, FlatMax, margin: 150f, spacing: 8f);
         terrain.Owner.AddComponent(new TerrainCollider());
         terrain.HeightRange = terrain.Heights.Max();
         terrain.TreePrototypes.AddRange(TreeLooks.All);
