@@ -92,4 +92,28 @@ public class DepotSceneTests
         Assert.Equal(0, engine.Log.WarningCount);
         Assert.Equal(0, engine.Log.ErrorCount);
     }
+
+    [Fact]
+    public void A_hundred_blasts_in_a_row_leave_every_effect_gone_and_every_felled_tree_at_rest()
+    {
+        using var game = Depot(out var worker);
+        var engine = game.Engine;
+        var terrain = engine.FindComponents<TerrainShape>()[0];
+        int standing = terrain.Trees.Count;
+        worker.Transform.Position = new Vector3(-34f, 0f, -10f);
+        engine.Input.SetKey("w", true);
+        for (int i = 0; i < 100; i++)
+        {
+            engine.Input.Tap("leftctrl");
+            game.Frames(2);
+        }
+        engine.Input.SetKey("w", false);
+        var felled = engine.ActiveScene.Roots.Count(o => o.Name == "Fallen Tree(Clone)");
+        Assert.Equal(standing - terrain.Trees.Count, felled);
+
+        game.RunFor(12f);
+        Assert.Equal(1, engine.Physics.BodyCount);
+        Assert.DoesNotContain(engine.ActiveScene.Roots, o => o.Name == "Explosion(Clone)");
+        Assert.Equal(0, engine.Log.WarningCount);
+    }
 }
