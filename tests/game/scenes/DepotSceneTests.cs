@@ -19,6 +19,16 @@ public class DepotSceneTests
         return game;
     }
 
+    /// <summary>The depot with the worker at the yard's west edge, beside the grove, and its terrain.</summary>
+    static HeadlessHost ByTheGrove(out SceneObject worker, out TerrainShape terrain)
+    {
+        var game = Depot(out worker);
+        terrain = game.Engine.FindComponents<TerrainShape>()[0];
+        worker.Transform.Position = new Vector3(-34f, 0f, -10f);
+        game.Frames(2);
+        return game;
+    }
+
     [Fact]
     public void The_main_menus_depot_button_leads_there_and_escape_or_b_leads_back_through_the_fade()
     {
@@ -64,12 +74,9 @@ public class DepotSceneTests
     [Fact]
     public void A_blast_by_the_grove_fells_the_trees_in_range_which_lie_down_on_the_ground_and_come_to_rest()
     {
-        using var game = Depot(out var worker);
+        using var game = ByTheGrove(out var worker, out var terrain);
         var engine = game.Engine;
-        var terrain = engine.FindComponents<TerrainShape>()[0];
         var blast = worker.GetComponent<TreeExplosion>()!;
-        worker.Transform.Position = new Vector3(-34f, 0f, -10f);
-        game.Frames(2);
         int standing = terrain.Trees.Count;
         int inRange = terrain.Trees.Count(t => Vector3.Distance(terrain.WorldPosition(t), worker.Transform.Position) < blast.BlastRange);
         Assert.InRange(inRange, 10, standing);
@@ -96,11 +103,9 @@ public class DepotSceneTests
     [Fact]
     public void A_hundred_blasts_in_a_row_leave_every_effect_gone_and_every_felled_tree_at_rest()
     {
-        using var game = Depot(out var worker);
+        using var game = ByTheGrove(out _, out var terrain);
         var engine = game.Engine;
-        var terrain = engine.FindComponents<TerrainShape>()[0];
         int standing = terrain.Trees.Count;
-        worker.Transform.Position = new Vector3(-34f, 0f, -10f);
         engine.Input.SetKey("w", true);
         for (int i = 0; i < 100; i++)
         {
