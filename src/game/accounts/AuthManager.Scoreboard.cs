@@ -11,6 +11,7 @@ public sealed partial class AuthManager
     public const string OrderChild = "kills";
 
     int _scoreboardLoadsIssued, _scoreboardShown;
+    RowsAhead? _rowsAhead;
 
     public void ScoreboardButton() => StartTask(LoadScoreboardData());
 
@@ -35,7 +36,12 @@ public sealed partial class AuthManager
         // put older figures back, so it is dropped, and of two completing together only the later builds rows.
         int ticket = ++_scoreboardLoadsIssued;
         var read = DBreference.Child(Users).OrderByChild(OrderChild).GetValue();
-        yield return Wait.For(read);
+        // The reply will most likely hold as many players as the board shows now.
+        while (!read.IsCompleted)
+        {
+            if (scoreboardContent is not null) RowsAhead()?.Make(scoreboardContent.Children.Count);
+            yield return Wait.NextFrame;
+        }
         if (read.Failure is { } failure)
         {
             Warn(failure);
@@ -52,6 +58,7 @@ public sealed partial class AuthManager
         var players = read.Result!.Children;
         string? own = User?.UserId;
         for (int i = players.Count - 1; i >= 0; i--) AddRow(players[i], players.Count - 1 - i, players[i].Key == own);
+        _rowsAhead?.DropTheRest();
         UIManager.instance(Engine)?.ScoreboardScreen();
     }
 
@@ -66,11 +73,21 @@ public sealed partial class AuthManager
     void AddRow(DataSnapshot player, int position, bool own)
     {
         if (scoreElement is null || scoreboardContent is null) return;
-        var row = Engine.Instantiate(scoreElement, scoreboardContent);
+        var row = RowsAhead()!.Take(scoreboardContent);
         if (row.GetComponent<ScoreElement>() is not { } element) return;
         element.NewScoreElement(player.Child("username").Text,
             WholeNumber(player.Child("kills")), WholeNumber(player.Child("deaths")), WholeNumber(player.Child("xp")));
         element.Mark(position, own);
+    }
+
+    /// <summary>The copies of the row template made ahead, kept out of play under a hidden object beside the screens.</summary>
+    RowsAhead? RowsAhead()
+    {
+        if (_rowsAhead is not null || scoreElement is null) return _rowsAhead;
+        var holder = new SceneObject("Score Rows Ahead");
+        holder.SetActive(false);
+        holder.SetParent(Owner);
+        return _rowsAhead = new RowsAhead(Engine, scoreElement, holder);
     }
 
     /// <summary>A number, or a text of decimal digits (so "007" is 7); anything else, or nothing, counts as 0.</summary>
