@@ -102,9 +102,9 @@ public static class AccountPanels
     /// <summary>One scoreboard row: a striped backing and the four labels that <see cref="ScoreElement.NewScoreElement"/> fills.</summary>
     static ObjectTemplate RowTemplate() => new(RowTemplateName, row =>
     {
-        // Made inactive: the scoreboard's list shows only the rows in view, so the others never go live. Every
-        // player has a row, so a row carries nothing it can do without: the list gives it its rectangle once in view.
+        // Made inactive: the scoreboard's list shows only the rows in view, so the others never go live.
         row.SetActive(false);
+        row.AddComponent(new UiRect());
         var background = row.AddComponent(new Image { CornerRadius = 8f });
         Label Cell(int column) => Column(row, column, "", WidgetTheme.Text, 20f);
         row.AddComponent(new ScoreElement
