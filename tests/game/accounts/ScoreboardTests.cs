@@ -62,10 +62,43 @@ public sealed class ScoreboardTests : IDisposable
         Assert.Equal(ScoreboardPanelName, game.ShownPanel());
     }
 
+    static string Players(int count) =>
+        "[" + string.Join(",", Enumerable.Range(0, count).Select(i => $$$"""{"key":"p{{{i}}}","value":{"username":"P{{{i}}}","kills":{{{i}}}}}""")) + "]";
+
+    [Theory]
+    [InlineData(601)]
+    [InlineData(600)]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void Rows_made_while_the_read_is_out_become_the_new_rows_and_none_is_left_over(int players)
+    {
+        _replies.Scoreboard = Players(600);
+        using var game = Game();
+        game.Auth.ScoreboardButton();
+        game.Until(() => game.ScoreRows.Count() == 600, "the first rows");
+        var first = game.Auth.scoreboardContent!.Children[0];
+
+        var reply = new TaskCompletionSource();
+        _replies.Held = reply.Task;
+        _replies.Scoreboard = Players(players);
+        game.Auth.ScoreboardButton();
+        game.Frames(10);
+        Assert.Equal((600, "P599"), (game.ScoreRows.Count(), game.ScoreRows.First().usernameText!.Text));
+
+        reply.SetResult();
+        game.Until(() => first.IsDestroyed && game.ScoreRows.Count() == players, "the new rows");
+        game.Frames(2);
+        int Copies() => game.Auth.Owner.SelfAndDescendants().Count(o => o.GetComponent<ScoreElement>() is not null);
+        Assert.Equal(players, Copies());
+        string[] shown = Shown(game);
+        string[] ends = players == 0 ? [] : [$"P{players - 1}|{players - 1} Rides|Deaths 0|Ex 0", "P0|0 Rides|Deaths 0|Ex 0"];
+        Assert.Equal(ends, shown.Length == 0 ? [] : [shown[0], shown[^1]]);
+    }
+
     [Fact]
     public void Only_the_rows_in_view_are_laid_out_while_every_player_has_a_row()
     {
-        _replies.Scoreboard = "[" + string.Join(",", Enumerable.Range(0, 500).Select(i => $$$"""{"key":"p{{{i}}}","value":{"username":"P{{{i}}}","kills":{{{i}}}}}""")) + "]";
+        _replies.Scoreboard = Players(500);
         using var game = Game();
         game.Auth.ScoreboardButton();
         game.Until(() => game.ScoreRows.Count() == 500, "the rows");
