@@ -45,6 +45,7 @@ public sealed partial class AuthManager
         if (read.Failure is { } failure)
         {
             Warn(failure);
+            _rowsAhead?.DropTheRest();
             yield break;
         }
         if (ticket < _scoreboardShown) yield break;
