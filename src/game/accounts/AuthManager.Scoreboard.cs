@@ -36,31 +36,43 @@ public sealed partial class AuthManager
         // put older figures back, so it is dropped, and of two completing together only the later builds rows.
         int ticket = ++_scoreboardLoadsIssued;
         var read = DBreference.Child(Users).OrderByChild(OrderChild).GetValue();
-        // The reply will most likely hold as many players as the board shows now.
+        // The reply will most likely hold as many players as the board shows now. Only the latest load makes
+        // rows ahead, and it lets go of what no load took when it ends, since no later load waits for them.
         while (!read.IsCompleted)
         {
-            if (scoreboardContent is not null) RowsAhead()?.Make(scoreboardContent.Children.Count);
+            if (ticket == _scoreboardLoadsIssued && scoreboardContent is not null) RowsAhead()?.Make(scoreboardContent.Children.Count);
             yield return Wait.NextFrame;
         }
         if (read.Failure is { } failure)
         {
             Warn(failure);
-            _rowsAhead?.DropTheRest();
+            EndLoad(ticket);
             yield break;
         }
-        if (ticket < _scoreboardShown) yield break;
+        if (ticket < _scoreboardShown)
+        {
+            EndLoad(ticket);
+            yield break;
+        }
         _scoreboardShown = ticket;
 
         ClearRows();
         // The old rows leave at the end of this frame; the new ones come in the next, so that each old row
         // is still the last of every list it leaves (thousands of rows then cost what they cost once).
         yield return Wait.NextFrame;
-        if (ticket != _scoreboardShown) yield break;
-        var players = read.Result!.Children;
-        string? own = User?.UserId;
-        for (int i = players.Count - 1; i >= 0; i--) AddRow(players[i], players.Count - 1 - i, players[i].Key == own);
-        _rowsAhead?.DropTheRest();
-        UIManager.instance(Engine)?.ScoreboardScreen();
+        if (ticket == _scoreboardShown)
+        {
+            var players = read.Result!.Children;
+            string? own = User?.UserId;
+            for (int i = players.Count - 1; i >= 0; i--) AddRow(players[i], players.Count - 1 - i, players[i].Key == own);
+            UIManager.instance(Engine)?.ScoreboardScreen();
+        }
+        EndLoad(ticket);
+    }
+
+    void EndLoad(int ticket)
+    {
+        if (ticket == _scoreboardLoadsIssued) _rowsAhead?.DropTheRest();
     }
 
     void ClearRows()
