@@ -26,6 +26,30 @@ public sealed class DatabaseApiTests(ServerFixture servers) : IClassFixture<Serv
     }
 
     [Theory, MemberData(nameof(Backends))]
+    public async Task Every_kind_of_value_reads_back_whole_in_a_record_and_in_the_ordered_list(string backend)
+    {
+        using var client = servers[backend].Client();
+        var user = await client.SignUpAsync();
+        List<(string Name, object Value)> values =
+        [
+            ("a", long.MinValue), ("b", long.MaxValue), ("c", 0L), ("d", ""), ("e", "n5"), ("f", "t"), ("h", "-12"), ("i", "Åsa 👋"),
+        ];
+        // A PostgreSQL text cannot hold the zero character at all.
+        if (backend == Backend.Sqlite) values.Add(("g", "a\0b"));
+        foreach (var (name, value) in values)
+            Assert.Equal(HttpStatusCode.NoContent, (await client.PutValueAsync(user, $"users/{user.Uid}/{name}", value)).StatusCode);
+        string expected = string.Join(",", values.OrderBy(v => v.Name, StringComparer.Ordinal).Select(v => v.Value is long n ? $"{v.Name}={n}" : $"{v.Name}='{v.Value}'"));
+
+        Assert.Equal(expected, Values(await client.GetJsonAsync(user, $"api/db/users/{user.Uid}")));
+        var ordered = await client.GetJsonAsync(user, "api/db/users?orderBy=a");
+        var own = ordered.EnumerateArray().Single(item => item.GetProperty("key").GetString() == user.Uid);
+        Assert.Equal(expected, Values(own.GetProperty("value")));
+    }
+
+    private static string Values(JsonElement record) => string.Join(",", record.EnumerateObject().OrderBy(p => p.Name, StringComparer.Ordinal)
+        .Select(p => p.Value.ValueKind == JsonValueKind.Number ? $"{p.Name}={p.Value.GetInt64()}" : $"{p.Name}='{p.Value.GetString()}'"));
+
+    [Theory, MemberData(nameof(Backends))]
     public async Task Setting_a_path_replaces_the_subtree_below_and_any_value_above(string backend)
     {
         using var client = servers[backend].Client();

@@ -11,6 +11,7 @@ public sealed partial class AuthManager
     public const string OrderChild = "kills";
 
     int _scoreboardLoadsIssued, _scoreboardShown;
+    RowsAhead? _rowsAhead;
 
     public void ScoreboardButton() => StartTask(LoadScoreboardData());
 
@@ -35,24 +36,43 @@ public sealed partial class AuthManager
         // put older figures back, so it is dropped, and of two completing together only the later builds rows.
         int ticket = ++_scoreboardLoadsIssued;
         var read = DBreference.Child(Users).OrderByChild(OrderChild).GetValue();
-        yield return Wait.For(read);
+        // The reply will most likely hold as many players as the board shows now. Only the latest load makes
+        // rows ahead, and it lets go of what no load took when it ends, since no later load waits for them.
+        while (!read.IsCompleted)
+        {
+            if (ticket == _scoreboardLoadsIssued && scoreboardContent is not null) RowsAhead()?.Make(scoreboardContent.Children.Count);
+            yield return Wait.NextFrame;
+        }
         if (read.Failure is { } failure)
         {
             Warn(failure);
+            EndLoad(ticket);
             yield break;
         }
-        if (ticket < _scoreboardShown) yield break;
+        if (ticket < _scoreboardShown)
+        {
+            EndLoad(ticket);
+            yield break;
+        }
         _scoreboardShown = ticket;
 
         ClearRows();
         // The old rows leave at the end of this frame; the new ones come in the next, so that each old row
         // is still the last of every list it leaves (thousands of rows then cost what they cost once).
         yield return Wait.NextFrame;
-        if (ticket != _scoreboardShown) yield break;
-        var players = read.Result!.Children;
-        string? own = User?.UserId;
-        for (int i = players.Count - 1; i >= 0; i--) AddRow(players[i], players.Count - 1 - i, players[i].Key == own);
-        UIManager.instance(Engine)?.ScoreboardScreen();
+        if (ticket == _scoreboardShown)
+        {
+            var players = read.Result!.Children;
+            string? own = User?.UserId;
+            for (int i = players.Count - 1; i >= 0; i--) AddRow(players[i], players.Count - 1 - i, players[i].Key == own);
+            UIManager.instance(Engine)?.ScoreboardScreen();
+        }
+        EndLoad(ticket);
+    }
+
+    void EndLoad(int ticket)
+    {
+        if (ticket == _scoreboardLoadsIssued) _rowsAhead?.DropTheRest();
     }
 
     void ClearRows()
@@ -66,11 +86,21 @@ public sealed partial class AuthManager
     void AddRow(DataSnapshot player, int position, bool own)
     {
         if (scoreElement is null || scoreboardContent is null) return;
-        var row = Engine.Instantiate(scoreElement, scoreboardContent);
+        var row = RowsAhead()!.Take(scoreboardContent);
         if (row.GetComponent<ScoreElement>() is not { } element) return;
         element.NewScoreElement(player.Child("username").Text,
             WholeNumber(player.Child("kills")), WholeNumber(player.Child("deaths")), WholeNumber(player.Child("xp")));
         element.Mark(position, own);
+    }
+
+    /// <summary>The copies of the row template made ahead, kept out of play under a hidden object beside the screens.</summary>
+    RowsAhead? RowsAhead()
+    {
+        if (_rowsAhead is not null || scoreElement is null) return _rowsAhead;
+        var holder = new SceneObject("Score Rows Ahead");
+        holder.SetActive(false);
+        holder.SetParent(Owner);
+        return _rowsAhead = new RowsAhead(Engine, scoreElement, holder);
     }
 
     /// <summary>A number, or a text of decimal digits (so "007" is 7); anything else, or nothing, counts as 0.</summary>

@@ -106,10 +106,10 @@ public static class AccountPanels
         row.SetActive(false);
         row.AddComponent(new UiRect());
         var background = row.AddComponent(new Image { CornerRadius = 8f });
-        var labels = Columns(row, "", "", "", "", WidgetTheme.Text, 20f);
+        Label Cell(int column) => Column(row, column, "", WidgetTheme.Text, 20f);
         row.AddComponent(new ScoreElement
         {
-            usernameText = labels[0], killsText = labels[1], deathsText = labels[2], xpText = labels[3], background = background,
+            usernameText = Cell(0), killsText = Cell(1), deathsText = Cell(2), xpText = Cell(3), background = background,
             evenColor = new Rgba(255, 255, 255, 14), oddColor = new Rgba(255, 255, 255, 34), ownColor = new Rgba(255, 190, 40, 110),
         });
     });
@@ -120,17 +120,18 @@ public static class AccountPanels
         ("Crashes", 550, 140, TextAlign.Right), ("Experience", 700, 130, TextAlign.Right),
     ];
 
-    static Label[] Columns(SceneObject parent, string name, string rides, string crashes, string experience, Rgba color, float size)
+    static void Columns(SceneObject parent, string name, string rides, string crashes, string experience, Rgba color, float size)
     {
         string[] texts = [name, rides, crashes, experience];
-        var labels = new Label[ColumnPlaces.Length];
-        for (int i = 0; i < ColumnPlaces.Length; i++)
-        {
-            var (label, x, width, align) = ColumnPlaces[i];
-            labels[i] = Gui.Text(parent, label, texts[i], size, UiAnchor.Left, new Vector2(x, 0), new Vector2(width, 30), align, bold: i == 0, color: color);
-            labels[i].ShadowColor = Rgba.Clear;
-        }
-        return labels;
+        for (int i = 0; i < ColumnPlaces.Length; i++) Column(parent, i, texts[i], color, size);
+    }
+
+    static Label Column(SceneObject parent, int column, string text, Rgba color, float size)
+    {
+        var (name, x, width, align) = ColumnPlaces[column];
+        var label = Gui.Text(parent, name, text, size, UiAnchor.Left, new Vector2(x, 0), new Vector2(width, 30), align, bold: column == 0, color: color);
+        label.ShadowColor = Rgba.Clear;
+        return label;
     }
 
     static SceneObject Panel(SceneObject canvas, string name, string title)

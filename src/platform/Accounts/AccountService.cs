@@ -38,7 +38,7 @@ public sealed class AccountService
             return DependencyStatus.UnavailableUnreachable;
         }
         // Signing out without a session is harmless and is answered with the API's own error body.
-        var outcome = await connection.SendAsync(HttpMethod.Delete, "api/sessions/current", null, _ => null, sendToken: false).ConfigureAwait(false);
+        var outcome = await connection.SendAsync(HttpMethod.Delete, "api/sessions/current", null, JsonBody.Document(_ => null), sendToken: false).ConfigureAwait(false);
         if (outcome.Failure is { Code: 41 }) return DependencyStatus.Available;
         return outcome.Status == 0 ? DependencyStatus.UnavailableUnreachable : DependencyStatus.UnavailableInvalid;
     }
@@ -57,7 +57,7 @@ public sealed class AccountService
 
     static async Task<ServiceOutcome> SessionAsync(ServiceConnection connection, string path, byte[] body)
     {
-        var outcome = await connection.SendAsync(HttpMethod.Post, path, body, ReadSession, sendToken: false).ConfigureAwait(false);
+        var outcome = await connection.SendAsync(HttpMethod.Post, path, body, JsonBody.Document(ReadSession), sendToken: false).ConfigureAwait(false);
         if (outcome.Value is (UserRecord user, string token))
         {
             connection.Token = token;
@@ -85,14 +85,14 @@ public sealed class AccountService
     {
         if (_connection is not { } connection) return ServiceTask.Failed(NoServer);
         var body = JsonBody.Object(("displayName", displayName ?? ""));
-        return new ServiceTask(connection.SendAsync(HttpMethod.Patch, "api/accounts/me", body, ReadUser));
+        return new ServiceTask(connection.SendAsync(HttpMethod.Patch, "api/accounts/me", body, JsonBody.Document(ReadUser)));
     }
 
     /// <summary>Forgets the session at once; the server is told in the background and its answer does not matter.</summary>
     public void SignOut()
     {
         if (_connection is not { Token: not null } connection) return;
-        _ = connection.SendAsync(HttpMethod.Delete, "api/sessions/current", null, _ => ServiceConnection.Nothing);
+        _ = connection.SendAsync(HttpMethod.Delete, "api/sessions/current", null, ServiceConnection.Nothing);
         connection.Token = null;
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Farebox.Platform.Accounts;
 
@@ -9,24 +8,43 @@ namespace Farebox.Platform.Accounts;
 /// </summary>
 public sealed class DataSnapshot
 {
-    static readonly IReadOnlyList<DataSnapshot> NoChildren = [];
+    static readonly DataSnapshot[] NoChildren = [];
 
-    readonly object? _leaf;
-    readonly IReadOnlyList<DataSnapshot> _children;
+    // A number is kept unboxed: a scoreboard's read holds tens of thousands of leaves until its rows are built.
+    readonly long _number;
+    readonly bool _isNumber;
+    readonly string? _text;
+    readonly DataSnapshot[] _children;
 
-    DataSnapshot(string key, object? leaf, IReadOnlyList<DataSnapshot> children)
+    internal DataSnapshot(string key, long number)
     {
         Key = key;
-        _leaf = leaf;
+        _number = number;
+        _isNumber = true;
+        _children = NoChildren;
+    }
+
+    /// <summary>A text leaf, or nothing when <paramref name="text"/> is null.</summary>
+    internal DataSnapshot(string key, string? text)
+    {
+        Key = key;
+        _text = text;
+        _children = NoChildren;
+    }
+
+    internal DataSnapshot(string key, DataSnapshot[] children)
+    {
+        Key = key;
         _children = children;
     }
 
-    public string Key { get; }
+    /// <summary>The name of the path read, or of this child; an ordered read names each child only after its value.</summary>
+    public string Key { get; internal set; }
 
-    public bool Exists => _leaf is not null || _children.Count > 0;
+    public bool Exists => _isNumber || _text is not null || _children.Length > 0;
 
     /// <summary>The leaf's value: a <see cref="long"/> or a <see cref="string"/>; null for a branch or nothing.</summary>
-    public object? Value => _leaf;
+    public object? Value => _isNumber ? _number : _text;
 
     /// <summary>The children, in the order the server gave them (a query's order, or by name).</summary>
     public IReadOnlyList<DataSnapshot> Children => _children;
@@ -35,46 +53,9 @@ public sealed class DataSnapshot
     {
         foreach (var child in _children)
             if (child.Key == name) return child;
-        return new DataSnapshot(name, null, NoChildren);
+        return new DataSnapshot(name, (string?)null);
     }
 
     /// <summary>The text form of a leaf: a number's decimal digits, a text as it is; "" for a branch or nothing.</summary>
-    public string Text => _leaf switch
-    {
-        long number => number.ToString(CultureInfo.InvariantCulture),
-        string text => text,
-        _ => "",
-    };
-
-    internal static DataSnapshot? FromValue(string key, JsonElement? json) => json is { } value ? Read(key, value) : null;
-
-    /// <summary>An ordered reply is a list of { "key", "value" }; anything else in it makes the whole reply unreadable.</summary>
-    internal static DataSnapshot? FromOrdered(string key, JsonElement? json)
-    {
-        if (json is not { ValueKind: JsonValueKind.Array } list) return null;
-        var children = new List<DataSnapshot>(list.GetArrayLength());
-        foreach (var item in list.EnumerateArray())
-        {
-            if (JsonBody.String(item, "key") is not { } name || !item.TryGetProperty("value", out var value)) return null;
-            children.Add(Read(name, value));
-        }
-        return new DataSnapshot(key, null, children);
-    }
-
-    static DataSnapshot Read(string key, JsonElement json) => json.ValueKind switch
-    {
-        JsonValueKind.Object => new DataSnapshot(key, null, ReadChildren(json)),
-        JsonValueKind.String => new DataSnapshot(key, json.GetString(), NoChildren),
-        JsonValueKind.Number when json.TryGetInt64(out long number) => new DataSnapshot(key, number, NoChildren),
-        JsonValueKind.Null => new DataSnapshot(key, null, NoChildren),
-        // The server stores only whole numbers and texts; any other leaf is kept as its JSON text.
-        _ => new DataSnapshot(key, json.GetRawText(), NoChildren),
-    };
-
-    static List<DataSnapshot> ReadChildren(JsonElement obj)
-    {
-        var children = new List<DataSnapshot>();
-        foreach (var property in obj.EnumerateObject()) children.Add(Read(property.Name, property.Value));
-        return children;
-    }
+    public string Text => _isNumber ? _number.ToString(CultureInfo.InvariantCulture) : _text ?? "";
 }

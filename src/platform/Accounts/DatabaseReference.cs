@@ -41,7 +41,7 @@ public sealed partial class DatabaseReference
         string query = orderBy is null ? "" : "?orderBy=" + orderBy;
         string key = Key;
         return new ServiceTask<DataSnapshot>(connection.SendAsync(HttpMethod.Get, Url + query, null,
-            json => orderBy is null ? DataSnapshot.FromValue(key, json) : DataSnapshot.FromOrdered(key, json)));
+            body => orderBy is null ? SnapshotReader.Value(key, body) : SnapshotReader.Ordered(key, body)));
     }
 
     ServiceTask Write(byte[] body) =>

@@ -31,4 +31,12 @@ internal static class JsonBody
     public static string? String(JsonElement obj, string name) =>
         obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
             ? value.GetString() : null;
+
+    /// <summary>A reader of a small reply as one JSON document, handed to <paramref name="read"/> (null for an empty reply).</summary>
+    public static ReplyReader Document(Func<JsonElement?, object?> read) => body =>
+    {
+        if (body.IsEmpty) return read(null);
+        using var document = JsonDocument.Parse(body);
+        return read(document.RootElement);
+    };
 }

@@ -36,6 +36,6 @@ public sealed class RealtimeDatabase
     static async Task<ServiceOutcome> WriteAfterAsync(Task previous, ServiceConnection connection, string path, byte[] body)
     {
         await previous.ConfigureAwait(false);
-        return await connection.SendAsync(HttpMethod.Put, path, body, _ => ServiceConnection.Nothing).ConfigureAwait(false);
+        return await connection.SendAsync(HttpMethod.Put, path, body, ServiceConnection.Nothing).ConfigureAwait(false);
     }
 }

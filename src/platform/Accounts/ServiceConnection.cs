@@ -8,6 +8,7 @@ namespace Farebox.Platform.Accounts;
 /// as an outcome, never as an exception: a refused or broken connection, a time-out, a reply over
 /// <see cref="MaxReplyBytes"/>, an error status and a reply that is not the JSON expected all become a
 /// <see cref="ServiceFailure"/>, with the server's numeric code when its error body carried one.
+/// A reply is read into a pooled buffer and handed to its reader, which keeps nothing of it.
 /// </summary>
 internal sealed class ServiceConnection(Uri baseAddress, HttpMessageHandler? handler) : IDisposable
 {
@@ -16,8 +17,10 @@ internal sealed class ServiceConnection(Uri baseAddress, HttpMessageHandler? han
 
     readonly HttpClient _http = CreateClient(handler);
 
-    /// <summary>What a call without a value (a write, a sign-out) hands back from its reader on success.</summary>
-    public static readonly object Nothing = new();
+    /// <summary>The reader of a call without a value (a write, a sign-out): any JSON, or none, is a success.</summary>
+    public static readonly ReplyReader Nothing = JsonBody.Document(_ => NoValue);
+
+    static readonly object NoValue = new();
 
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(15);
 
@@ -34,16 +37,14 @@ internal sealed class ServiceConnection(Uri baseAddress, HttpMessageHandler? han
     {
         var http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
         http.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
-        http.MaxResponseContentBufferSize = MaxReplyBytes;
         return http;
     }
 
     /// <summary>
-    /// Sends one call; <paramref name="read"/> turns the reply's JSON (null for an empty reply) into the
+    /// Sends one call; <paramref name="read"/> turns the reply's body (empty for an empty reply) into the
     /// task's value, and returns null when the reply is not what the call expects.
     /// </summary>
-    public async Task<ServiceOutcome> SendAsync(HttpMethod method, string path, byte[]? jsonBody, Func<JsonElement?, object?> read,
-        bool sendToken = true)
+    public async Task<ServiceOutcome> SendAsync(HttpMethod method, string path, byte[]? jsonBody, ReplyReader read, bool sendToken = true)
     {
         using var cancel = new CancellationTokenSource(Timeout);
         try
@@ -55,9 +56,10 @@ internal sealed class ServiceConnection(Uri baseAddress, HttpMessageHandler? han
                 request.Content = new ByteArrayContent(jsonBody);
                 request.Content.Headers.ContentType = new("application/json");
             }
-            using var reply = await _http.SendAsync(request, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
-            byte[] body = await reply.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false);
-            return Interpret(reply.StatusCode, body, read);
+            using var reply = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            using var body = await ReplyBody.ReadAsync(reply.Content, MaxReplyBytes, cancel.Token).ConfigureAwait(false);
+            if (body is null) return Failed($"The server's reply is larger than {MaxReplyBytes / (1024 * 1024)} MiB.", reply.StatusCode);
+            return Interpret(reply.StatusCode, body.Bytes, read);
         }
         catch (OperationCanceledException)
         {
@@ -74,25 +76,15 @@ internal sealed class ServiceConnection(Uri baseAddress, HttpMessageHandler? han
         }
     }
 
-    static ServiceOutcome Interpret(HttpStatusCode status, byte[] body, Func<JsonElement?, object?> read)
+    static ServiceOutcome Interpret(HttpStatusCode status, ReadOnlyMemory<byte> body, ReplyReader read)
     {
-        JsonDocument? document;
         try
         {
-            document = body.Length == 0 ? null : JsonDocument.Parse(body);
-        }
-        catch (JsonException e)
-        {
-            return Failed($"The server's reply (HTTP {(int)status}) is not valid JSON: {e.Message}", status);
-        }
-        using (document)
-        {
-            var json = document?.RootElement;
-            if ((int)status is < 200 or > 299) return new ServiceOutcome(null, ErrorOf(status, json), (int)status);
+            if ((int)status is < 200 or > 299) return new ServiceOutcome(null, ErrorOf(status, body), (int)status);
             object? value;
             try
             {
-                value = read(json);
+                value = read(body);
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
             {
@@ -100,11 +92,16 @@ internal sealed class ServiceConnection(Uri baseAddress, HttpMessageHandler? han
             }
             return value is null ? Failed("The server's reply is not what was asked for.", status) : new ServiceOutcome(value, null, (int)status);
         }
+        catch (JsonException e)
+        {
+            return Failed($"The server's reply (HTTP {(int)status}) is not valid JSON: {e.Message}", status);
+        }
     }
 
-    static ServiceFailure ErrorOf(HttpStatusCode status, JsonElement? json)
+    static ServiceFailure ErrorOf(HttpStatusCode status, ReadOnlyMemory<byte> body)
     {
-        if (json is { ValueKind: JsonValueKind.Object } error
+        using var document = body.IsEmpty ? null : JsonDocument.Parse(body);
+        if (document?.RootElement is { ValueKind: JsonValueKind.Object } error
             && error.TryGetProperty("code", out var code) && code.TryGetInt32(out int number))
         {
             string message = error.TryGetProperty("message", out var text) && text.ValueKind == JsonValueKind.String

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Text;
 using System.Data.Common;
 using System.Text;
 using Farebox.Server.Storage;
@@ -16,6 +17,11 @@ public sealed class TreeStore(Database database)
     private const long NumberKind = 0;
     private const long TextKind = 1;
     private const string LeafQuery = "SELECT path, kind, number, text FROM tree WHERE path >= @path AND path < @upper ORDER BY path";
+
+    // The same leaves as one column each: the path, a zero byte (no name holds one), then "n" and the number's
+    // digits or "t" and the text. Every column read is a call into SQLite, and a scoreboard reads tens of thousands of leaves.
+    private const string PackedLeafQuery =
+        "SELECT path || char(0) || CASE kind WHEN 0 THEN 'n' || number ELSE 't' || text END FROM tree WHERE path >= @path AND path < @upper ORDER BY path";
 
     /// <summary>
     /// Replaces whatever is at the path (a leaf or a subtree), and any leaf above it; false, with
@@ -85,7 +91,7 @@ public sealed class TreeStore(Database database)
     private static async Task ReadBytesAsync(SqliteConnection connection, TreePath path, ILeafReceiver receiver, CancellationToken cancellationToken)
     {
         var handle = connection.Handle!;
-        SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(handle, LeafQuery, out var statement), handle);
+        SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(handle, PackedLeafQuery, out var statement), handle);
         using (statement)
         {
             SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(statement, raw.sqlite3_bind_parameter_index(statement, "@path"), path.Text), handle);
@@ -93,10 +99,20 @@ public sealed class TreeStore(Database database)
             int step;
             while ((step = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
             {
-                if (Below(path, raw.sqlite3_column_blob(statement, 0), out var below))
+                var leaf = raw.sqlite3_column_blob(statement, 0);
+                var end = leaf.IndexOf((byte)0);
+                if (Below(path, leaf[..end], out var below))
                 {
-                    var number = raw.sqlite3_column_int64(statement, 1) == NumberKind ? raw.sqlite3_column_int64(statement, 2) : (long?)null;
-                    receiver.Add(below, number, number is null ? raw.sqlite3_column_blob(statement, 3) : default);
+                    var value = leaf[(end + 2)..];
+                    if (leaf[end + 1] == 'n')
+                    {
+                        Utf8Parser.TryParse(value, out long number, out _);
+                        receiver.Add(below, number, default);
+                    }
+                    else
+                    {
+                        receiver.Add(below, null, value);
+                    }
                     await receiver.PassAsync(cancellationToken);
                 }
             }

@@ -62,10 +62,72 @@ public sealed class ScoreboardTests : IDisposable
         Assert.Equal(ScoreboardPanelName, game.ShownPanel());
     }
 
+    static string Players(int count) =>
+        "[" + string.Join(",", Enumerable.Range(0, count).Select(i => $$$"""{"key":"p{{{i}}}","value":{"username":"P{{{i}}}","kills":{{{i}}}}}""")) + "]";
+
+    /// <summary>A game whose start-up load has shown <paramref name="players"/> rows, so that no load of its own comes later.</summary>
+    AccountGame GameAfterTheStartUpLoad(int players)
+    {
+        _replies.Scoreboard = Players(players);
+        var game = Game();
+        game.Until(() => game.ScoreRows.Count() == players && _replies.ScoreboardReads == 1, "the start-up load's rows");
+        return game;
+    }
+
+    static int Copies(AccountGame game) => game.Auth.Owner.SelfAndDescendants().Count(o => o.GetComponent<ScoreElement>() is not null);
+
+    [Theory]
+    [InlineData(601)]
+    [InlineData(600)]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void Rows_made_while_the_read_is_out_become_the_new_rows_and_none_is_left_over(int players)
+    {
+        using var game = GameAfterTheStartUpLoad(600);
+        var first = game.Auth.scoreboardContent!.Children[0];
+
+        var reply = new TaskCompletionSource();
+        _replies.Held = reply.Task;
+        _replies.Scoreboard = Players(players);
+        game.Auth.ScoreboardButton();
+        game.Frames(10);
+        Assert.Equal((600, "P599"), (game.ScoreRows.Count(), game.ScoreRows.First().usernameText!.Text));
+
+        reply.SetResult();
+        game.Until(() => first.IsDestroyed && game.ScoreRows.Count() == players, "the new rows");
+        game.Frames(2);
+        Assert.Equal(players, Copies(game));
+        string[] shown = Shown(game);
+        string[] ends = players == 0 ? [] : [$"P{players - 1}|{players - 1} Rides|Deaths 0|Ex 0", "P0|0 Rides|Deaths 0|Ex 0"];
+        Assert.Equal(ends, shown.Length == 0 ? [] : [shown[0], shown[^1]]);
+    }
+
+    [Fact]
+    public void A_load_overtaken_while_its_read_is_out_leaves_no_rows_behind()
+    {
+        using var game = GameAfterTheStartUpLoad(600);
+        var slow = new TaskCompletionSource();
+        _replies.Held = slow.Task;
+        game.Auth.ScoreboardButton();
+        game.Frames(3);
+
+        _replies.Held = Task.CompletedTask;
+        _replies.Scoreboard = Players(3);
+        game.Auth.ScoreboardButton();
+        game.Until(() => game.ScoreRows.Count() == 3, "the later load's rows");
+        game.Frames(10);
+        slow.SetResult();
+        game.Until(() => _replies.ScoreboardReads == 3, "the overtaken read");
+        game.Frames(5);
+
+        Assert.Equal(3, Copies(game));
+        Assert.Equal("P2|2 Rides|Deaths 0|Ex 0", Shown(game)[0]);
+    }
+
     [Fact]
     public void Only_the_rows_in_view_are_laid_out_while_every_player_has_a_row()
     {
-        _replies.Scoreboard = "[" + string.Join(",", Enumerable.Range(0, 500).Select(i => $$$"""{"key":"p{{{i}}}","value":{"username":"P{{{i}}}","kills":{{{i}}}}}""")) + "]";
+        _replies.Scoreboard = Players(500);
         using var game = Game();
         game.Auth.ScoreboardButton();
         game.Until(() => game.ScoreRows.Count() == 500, "the rows");

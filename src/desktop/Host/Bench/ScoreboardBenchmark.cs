@@ -14,7 +14,8 @@ namespace Farebox.Desktop.Host.Bench;
 /// <summary>
 /// The scoreboard of many players: the game's own server (SQLite, in this process) filled with players
 /// who each saved their statistics, then the account screen's load, from the read to every row built and
-/// shown, and the cost of scrolling the list a frame at a time.
+/// shown, with its parts (the read, the reply within it, the frame that removes the old rows, the one
+/// that builds the most, the collector's pauses), and the cost of scrolling the list a frame at a time.
 /// </summary>
 static class ScoreboardBenchmark
 {
@@ -63,25 +64,36 @@ static class ScoreboardBenchmark
             throw new InvalidOperationException($"The scoreboard never showed {players} rows.");
 
         var loads = new Timings();
+        var clears = new Timings();
         var builds = new Timings();
+        var collections = new Timings();
         for (int i = 0; i < Loads; i++)
         {
             var before = rows.Children[0];
+            var paused = GC.GetTotalPauseDuration();
             long start = Stopwatch.GetTimestamp();
             auth.ScoreboardButton();
             var frame = new Timings();
             while (rows.Children.Count != players || !before.IsDestroyed)
             {
+                bool clearing = !before.IsDestroyed;
                 long frameStart = Stopwatch.GetTimestamp();
                 game.Frames(1);
-                frame.Add(Stopwatch.GetElapsedTime(frameStart));
+                var took = Stopwatch.GetElapsedTime(frameStart);
+                if (clearing && before.IsDestroyed) clears.Add(took);
+                else frame.Add(took);
             }
             loads.Add(Stopwatch.GetElapsedTime(start));
             builds.Add(TimeSpan.FromMilliseconds(frame.Max));
+            collections.Add(GC.GetTotalPauseDuration() - paused);
         }
         output.WriteLine(Line($"Load of {players:N0} players, from the read to every row shown: {loads.Summary(targetMs: 150)}"));
         output.WriteLine(Line($"  of which the frame that builds the rows: {builds.Summary()}"));
-        output.WriteLine(Line($"  the read alone (query, reply and its parse into snapshots): {Reads(game.Engine).Summary()}"));
+        var (reads, replies) = Reads(game.Engine, address);
+        output.WriteLine(Line($"  the read alone (query, reply and its parse into snapshots): {reads.Summary()}"));
+        output.WriteLine(Line($"  the reply alone (query and reply, as bytes): {replies.Summary()}; the parse is the difference"));
+        output.WriteLine(Line($"  the frame that removes the old rows: {clears.Summary()}"));
+        output.WriteLine(Line($"  the collector's pauses during a load: {collections.Summary()}"));
 
         var list = rows.GetComponent<ScrollList>()!;
         var (idle, idleBytes) = Frames(game, () => { });
@@ -90,9 +102,12 @@ static class ScoreboardBenchmark
         output.WriteLine(Line($"A frame scrolling {players:N0} rows by 7 units: {scroll.Summary()}, {scrollBytes} bytes allocated per frame; scrolling adds {scrollBytes - idleBytes} (target 0)"));
     }
 
-    static Timings Reads(Engine engine)
+    /// <summary>The game's read of the scoreboard, and the same query's reply taken as bytes by a plain client, one after the other.</summary>
+    static (Timings Reads, Timings Replies) Reads(Engine engine, Uri address)
     {
+        using var http = new HttpClient { BaseAddress = address };
         var reads = new Timings();
+        var replies = new Timings();
         for (int i = 0; i < Loads; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -100,8 +115,12 @@ static class ScoreboardBenchmark
             read.Completion.Wait();
             if (read.Failure is { } failure) throw new InvalidOperationException(failure.ToString());
             reads.Add(Stopwatch.GetElapsedTime(start));
+
+            start = Stopwatch.GetTimestamp();
+            http.GetByteArrayAsync($"api/db/{AuthManager.Users}?orderBy={AuthManager.OrderChild}").GetAwaiter().GetResult();
+            replies.Add(Stopwatch.GetElapsedTime(start));
         }
-        return reads;
+        return (reads, replies);
     }
 
     static (Timings Timings, long BytesPerFrame) Frames(HeadlessHost game, Action beforeEach)
