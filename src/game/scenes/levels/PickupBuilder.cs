@@ -12,7 +12,7 @@ namespace Farebox.Game.Scenes.Levels;
 /// spinning coins beside the route, the big coin that lands on one of its spots, and the coins put
 /// on random spots of the pavements.
 /// </summary>
-static class PickupBuilder
+public static class PickupBuilder
 {
     public const float CoinValue = 50f, VergeCoinValue = 100f, BigCoinValue = 250f;
     const float CoinSize = 0.9f, BigCoinSize = 1.5f;
