@@ -17,7 +17,8 @@ public static class CoinModel
         spin.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         float thickness = diameter * 0.13f;
         Shapes.Add(spin, "Rim", Primitive.Cylinder, Palette.Gold, Vector3.Zero, new Vector3(diameter, thickness, diameter));
-        Shapes.Add(spin, "Face", Primitive.Cylinder, Palette.BrightGold, Vector3.Zero, new Vector3(diameter * 0.78f, thickness * 1.25f, diameter * 0.78f));
+        // The face gives off its own glow, so a coin in a building's shadow or in the night still shines.
+        Shapes.Add(spin, "Face", Primitive.Cylinder, Palette.BrightGold, Vector3.Zero, new Vector3(diameter * 0.78f, thickness * 1.25f, diameter * 0.78f), lit: false);
         Shapes.Add(spin, "Mark", Primitive.Box, Palette.Gold, Vector3.Zero, new Vector3(diameter * 0.13f, thickness * 1.45f, diameter * 0.46f));
         return spin;
     }

@@ -84,8 +84,8 @@ public static class LevelPlans
         ],
         BigCoinSpots = [new(560f, 6.2f), new(1870f, 6.2f), new(2480f, 6.2f)],
         VergeCoins = 3,
-        // On the hill inside the valley's bend, in view from the country road on two sides.
-        Windmill = new(700, -860),
+        // On the hill 100 m off the country road out of town, in view as the road leads up to it.
+        Windmill = new(660, -900),
         Ambience = [AmbientSound.Birdsong, AmbientSound.Birdsong, AmbientSound.Wind, AmbientSound.TownNoise],
         TrafficCars = 22,
         TrafficSeed = 11,

@@ -15,7 +15,7 @@ namespace Farebox.Game.Scenes.Levels;
 public static class PickupBuilder
 {
     public const float CoinValue = 50f, VergeCoinValue = 100f, BigCoinValue = 250f;
-    const float CoinSize = 0.9f, BigCoinSize = 1.5f;
+    const float CoinSize = 1.1f, BigCoinSize = 1.7f;
 
     /// <summary>
     /// A coin's middle above the ground, and the reach of its volume: the volume's bottom stays clear
