@@ -18,12 +18,7 @@ public sealed class RandomSoundsScript : Behaviour
 
     public void RandomSoundness()
     {
-        if (randomSound is null || audioSources.Count == 0)
-        {
-            Log.Warning($"RandomSoundsScript on '{Owner.Name}' needs a sound source and at least one clip; its sounds are off.");
-            return;
-        }
-        randomSound.Clip = audioSources[Random.Range(0, audioSources.Count)];
+        if (!RandomClip.Choose(this, randomSound, audioSources, "its sounds are off")) return;
         randomSound.Play();
         CallAudio();
     }
