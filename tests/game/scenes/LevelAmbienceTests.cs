@@ -8,10 +8,8 @@ namespace Farebox.Game.Tests.Scenes;
 
 public class LevelAmbienceTests
 {
-    public static TheoryData<string> Levels => [.. LevelPlans.All.Select(plan => plan.Name)];
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(LevelRouteTests.Levels), MemberType = typeof(LevelRouteTests))]
     public void A_sound_of_the_level_s_own_world_plays_from_the_first_frame_and_a_crash_leaves_it_on(string level)
     {
         var plan = LevelPlans.All.Single(p => p.Name == level);
