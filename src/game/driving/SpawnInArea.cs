@@ -13,9 +13,9 @@ namespace Farebox.Game.Driving;
 public sealed class SpawnInArea : Behaviour
 {
     /// <summary>
-    /// Spots tried per call: 20,000. A map lit only along the verges accepts about one spot in two
-    /// hundred, so a search this long practically never fails on a good map, and it costs little,
-    /// since a dark pixel is turned down before any ray is cast.
+    /// Spots tried per call: 20,000. A map lit only along the verges of a level's streets accepts
+    /// about one spot in a thousand, so a search this long practically never fails on a good map,
+    /// and it costs little, since a dark pixel is turned down before any ray is cast.
     /// </summary>
     public const int MaxAttempts = 20_000;
 

@@ -35,8 +35,9 @@ public sealed class RoadNetwork
     public float DistanceToStreet(Vector2 p) => _legs.Min(l => DistanceToSegment(p, l.A, l.B));
 
     /// <summary>
-    /// Points on the pavements of every street, a metre apart along them, 6 and 7 m from the centre
-    /// line: beyond the kerb, where a bus can drive up and no car passes, short of the buildings.
+    /// Points on the pavements of every street, a metre apart along them, 6 m from the centre line:
+    /// beyond the kerb, where a bus can drive up and no car passes, and over 2 m short of where any
+    /// building may stand.
     /// None lies within <paramref name="clearOfJunctions"/> metres of another leg, which keeps them
     /// off corners and junctions, where traffic turns and lights stand.
     /// </summary>
@@ -49,7 +50,7 @@ public sealed class RoadNetwork
             var dir = (b - a) / length;
             var right = new Vector2(-dir.Y, dir.X);
             for (float d = 0; d <= length; d += 1f)
-                foreach (float across in new[] { -7f, -6f, 6f, 7f })
+                foreach (float across in new[] { -6f, 6f })
                 {
                     var p = a + dir * d + right * across;
                     if (!NearOtherLeg(i, p, clearOfJunctions)) yield return p;

@@ -33,7 +33,8 @@ public class LevelPickupTests
         foreach (var coin in coins)
         {
             var flat = new Vector2(coin.X, coin.Z);
-            Assert.InRange(roads.DistanceToStreet(flat), 5.4f, 7.6f);
+            // Off the lanes by more than a coin's reach, and short of the buildings by as much.
+            Assert.InRange(roads.DistanceToStreet(flat), 5.4f, 6.6f);
             Assert.All(stops, stop => Assert.True(Vector3.Distance(stop, coin) > 30f, $"a coin at {coin} waits at a stop"));
         }
         // The coins for the verges have left the spawner by the depot, where they wait to be put out.
