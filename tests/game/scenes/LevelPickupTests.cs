@@ -5,7 +5,6 @@ using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
 using Farebox.Game.Scenes.Levels;
-using Farebox.Game.World;
 using Farebox.Platform;
 
 namespace Farebox.Game.Tests.Scenes;
@@ -22,8 +21,7 @@ public class LevelPickupTests
         var plan = LevelPlans.All.Single(p => p.Name == level);
         using var game = new HeadlessHost(SceneList.All, level, new EngineOptions { Seed = 5 });
         var engine = game.Engine;
-        var roads = new RoadNetwork();
-        foreach (var street in plan.Streets) roads.Add(street);
+        var roads = plan.Roads();
         var stops = plan.Stops.Select(stop => plan.Route.PointAt(stop.Distance)).ToList();
 
         game.RunFor(40f);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Farebox.Game.Driving;
 using Farebox.Game.Scenes;
 using Farebox.Game.Scenes.Levels;
-using Farebox.Game.World;
 using Farebox.Platform;
 
 namespace Farebox.Game.Tests.Scenes;
@@ -16,8 +15,7 @@ public class WindmillTests
         using var game = new HeadlessHost(SceneList.All, plan.Name, new EngineOptions { Seed = 1 });
         var engine = game.Engine;
         var mill = engine.Find("Windmill")!;
-        var roads = new RoadNetwork();
-        foreach (var street in plan.Streets) roads.Add(street);
+        var roads = plan.Roads();
         var sails = mill.GetComponentInChildren<Rotate>()!.Owner.Transform;
         var before = sails.Up;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farebox.Game.Content;
+using Farebox.Game.World;
 using Farebox.Platform.Navigation;
 
 namespace Farebox.Game.Scenes.Levels;
@@ -106,6 +107,14 @@ public sealed record LevelPlan
 
     /// <summary>The route and the side streets, one-way ones last: every street of the level.</summary>
     public IEnumerable<RoutePath> Streets => SideStreets.Concat(OneWayStreets).Prepend(Route);
+
+    /// <summary>Every street of the level as one network, for what is laid along them or kept off them.</summary>
+    public RoadNetwork Roads()
+    {
+        var roads = new RoadNetwork();
+        foreach (var street in Streets) roads.Add(street);
+        return roads;
+    }
 
     /// <summary>Route metres from the start to the finish line.</summary>
     public float RouteLength => FinishDistance - StartDistance;

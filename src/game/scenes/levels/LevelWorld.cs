@@ -12,8 +12,7 @@ static class LevelWorld
     public static TerrainShape Build(Scene scene, LevelPlan plan, IEnumerable<(Vector3 Centre, float Radius)> keptClear)
     {
         LevelLight.Apply(scene.Environment, plan);
-        var roads = new RoadNetwork();
-        foreach (var street in plan.Streets) roads.Add(street);
+        var roads = plan.Roads();
 
         // A route that leaves the flat town runs on through a valley cut in the hills.
         bool leavesTown = plan.BuiltUp.Sum(s => Math.Min(s.To, plan.Route.Length) - s.From) < plan.Route.Length;

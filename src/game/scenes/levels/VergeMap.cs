@@ -1,5 +1,4 @@
 using System.Numerics;
-using Farebox.Game.World;
 using Farebox.Platform;
 
 namespace Farebox.Game.Scenes.Levels;
@@ -17,8 +16,7 @@ static class VergeMap
     public static GreyscaleImage For(LevelPlan plan, TerrainShape ground, IEnumerable<(Vector3 Centre, float Radius)> keptClear)
     {
         var sites = keptClear.Select(site => (Centre: new Vector2(site.Centre.X, site.Centre.Z), Reach: site.Radius + SiteClearance)).ToList();
-        var roads = new RoadNetwork();
-        foreach (var street in plan.Streets) roads.Add(street);
+        var roads = plan.Roads();
         int pixels = (int)MathF.Ceiling(ground.Size);
         var map = new GreyscaleImage(pixels, pixels);
         var corner = ground.Transform.Position;
