@@ -9,9 +9,9 @@ using Farebox.Platform.Vehicles;
 namespace Farebox.Game.Autopilot;
 
 /// <summary>
-/// What a scripted run leaves behind: how far it got, what the trip earned and cost, what is stored
-/// for the player and the level, the bus at the end, how much the log complained, and which level
-/// it was with the length of its route.
+/// What a scripted run leaves behind: how far it got, what the trip earned (the fares, and apart the
+/// coins picked up on the way) and cost, what is stored for the player and the level, the bus at the
+/// end, how much the log complained, and which level it was with the length of its route.
 /// </summary>
 public static class TripReport
 {
@@ -29,6 +29,7 @@ public static class TripReport
         json.WriteNumber("passengers", counter?.Count ?? 0);
         json.WriteNumber("income", counter?.TotalIncome ?? 0);
         json.WriteNumber("coins", StoredKeys.Coins.Read(engine.Settings));
+        json.WriteNumber("pickup_coins", PickupTally.InScene(engine)?.Coins ?? 0f);
         json.WriteNumber("rides", StoredKeys.Rides.Read(engine.Settings));
         json.WriteNumber("crashes", StoredKeys.Crashes.Read(engine.Settings));
         json.WriteNumber("chances_left", CrashManager.InScene(engine)?.TotalChances ?? 0);

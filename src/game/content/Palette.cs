@@ -13,6 +13,8 @@ public static class Palette
     public static readonly Rgba Glass = new(52, 74, 102);
     public static readonly Rgba Trunk = new(105, 76, 50);
     public static readonly Rgba Metal = new(90, 94, 100);
+    public static readonly Rgba Gold = new(226, 172, 38);
+    public static readonly Rgba BrightGold = new(255, 214, 84);
 
     public static readonly Rgba[] Facades =
     [

@@ -6,7 +6,7 @@ namespace Farebox.Game.Content;
 /// Every sound of the game, synthesised in code. Each is built once per run, on first use, so
 /// scenes that need no sound pay nothing.
 /// </summary>
-public static class Sounds
+public static partial class Sounds
 {
     static readonly Lazy<AudioClip> _horn = new(MakeHorn);
     static readonly Lazy<AudioClip> _engineHum = new(MakeEngineHum);

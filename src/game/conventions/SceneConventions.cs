@@ -28,6 +28,8 @@ public static class SceneConventions
     public const string MainCameraName = "Main Camera";
     /// <summary>The close view of the bus, off while driving.</summary>
     public const string ZoomCameraName = "ZoomCamera";
+    /// <summary>The ground of a level, the one object a spot must be on when props are put on the terrain.</summary>
+    public const string TerrainName = "Terrain";
     /// <summary>The route of a play scene, which guidance and the autopilot read.</summary>
     public const string RouteName = "Route";
 

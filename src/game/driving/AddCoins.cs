@@ -6,7 +6,8 @@ namespace Farebox.Game.Driving;
 /// <summary>
 /// A pickup that adds <see cref="amount"/> to the stored float named <see cref="AddTo"/>: on a key
 /// press, and on touching anything (by contact or through a trigger volume), after which it is gone.
-/// Which of the three count is set per pickup; no tag is tested.
+/// Which of the three count is set per pickup; no tag is tested. Coins it adds to the balance are
+/// also counted on the scene's <see cref="PickupTally"/>, where there is one.
 /// </summary>
 public sealed class AddCoins : Behaviour
 {
@@ -55,5 +56,6 @@ public sealed class AddCoins : Behaviour
             return;
         }
         StoredKeys.ConfiguredCounter(AddTo).Add(Settings, amount);
+        if (AddTo == StoredKeys.Coins.Name && PickupTally.InScene(Engine) is { } tally) tally.Coins += amount;
     }
 }

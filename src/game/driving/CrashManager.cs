@@ -68,13 +68,7 @@ public sealed class CrashManager : Behaviour
         else Log.Warning("CrashManager found no engineOnOff in the scene; the crash leaves the engine running.");
         MainRadio?.GetComponent<MusicPlayer>()?.Pause();
 
-        if (randomSound is null || audioSources.Count == 0)
-        {
-            Log.Warning($"CrashManager on '{Owner.Name}' needs a sound source and at least one crash clip; the crash is silent.");
-            return;
-        }
-        randomSound.Clip = audioSources[Random.Range(0, audioSources.Count)];
-        randomSound.Play();
+        if (RandomClip.Choose(this, randomSound, audioSources, "the crash is silent")) randomSound.Play();
     }
 
     /// <summary>The trip is lost: the fail screen comes up over a hidden driving screen.</summary>

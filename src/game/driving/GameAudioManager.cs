@@ -20,12 +20,7 @@ public sealed class GameAudioManager : Behaviour
 
     public void RandomSoundness()
     {
-        if (randomSound is null || audioSources.Count == 0)
-        {
-            Log.Warning($"GameAudioManager on '{Owner.Name}' needs a sound source and at least one clip; passenger sounds are off.");
-            return;
-        }
-        randomSound.Clip = audioSources[Random.Range(0, audioSources.Count)];
+        if (!RandomClip.Choose(this, randomSound, audioSources, "passenger sounds are off")) return;
         if (PassengerIn) randomSound.Play();
         CallAudio();
     }

@@ -47,6 +47,19 @@ public static class PlaySceneSetup
         radio.AddComponent(new MusicPlayer { Clip = Content.Sounds.MusicLoop });
     }
 
+    /// <summary>
+    /// The world's own sounds on "Ambience", a clip of <paramref name="sounds"/> every 10 seconds, for
+    /// every scene driven or walked in. Like the engine's hum they belong to the world, not to the trip:
+    /// the game's volume, the pause and the player's sound switch govern them, while a crash and an
+    /// advert, which silence the chatter and the radio, leave them on.
+    /// </summary>
+    public static RandomSoundsScript Ambience(Scene scene, IEnumerable<AmbientSound> sounds)
+    {
+        var ambience = scene.Create("Ambience");
+        var source = ambience.AddComponent(new SoundSource { Volume = 0.3f });
+        return ambience.AddComponent(new RandomSoundsScript { randomSound = source, audioSources = [.. sounds.Select(Content.Sounds.Ambient)] });
+    }
+
     /// <summary>The click of the on-screen controls, for every scene with a screen.</summary>
     public static void Clicks(Scene scene)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farebox.Game.Content;
+using Farebox.Game.Conventions;
 using Farebox.Platform;
 
 namespace Farebox.Game.World;
@@ -23,7 +24,7 @@ public static class Ground
         int resolution = (int)MathF.Ceiling(size / spacing) + 1;
         var terrain = new TerrainShape(resolution, (resolution - 1) * spacing) { Color = Palette.Grass };
 
-        var obj = scene.Create("Terrain");
+        var obj = scene.Create(SceneConventions.TerrainName);
         obj.Transform.Position = new Vector3(min.X, 0, min.Y);
         obj.AddComponent(terrain);
 

@@ -34,6 +34,37 @@ public sealed class RoadNetwork
     /// <summary>Distance from a point to the nearest street centre line.</summary>
     public float DistanceToStreet(Vector2 p) => _legs.Min(l => DistanceToSegment(p, l.A, l.B));
 
+    /// <summary>
+    /// Points on the pavements of every street, a metre apart along them, 6 m from the centre line:
+    /// beyond the kerb, where a bus can drive up and no car passes, and over 2 m short of where any
+    /// building may stand.
+    /// None lies within <paramref name="clearOfJunctions"/> metres of another leg, which keeps them
+    /// off corners and junctions, where traffic turns and lights stand.
+    /// </summary>
+    public IEnumerable<Vector2> VergePoints(float clearOfJunctions)
+    {
+        for (int i = 0; i < _legs.Count; i++)
+        {
+            var (a, b) = _legs[i];
+            float length = Vector2.Distance(a, b);
+            var dir = (b - a) / length;
+            var right = new Vector2(-dir.Y, dir.X);
+            for (float d = 0; d <= length; d += 1f)
+                foreach (float across in new[] { -6f, 6f })
+                {
+                    var p = a + dir * d + right * across;
+                    if (!NearOtherLeg(i, p, clearOfJunctions)) yield return p;
+                }
+        }
+    }
+
+    bool NearOtherLeg(int index, Vector2 p, float distance)
+    {
+        for (int j = 0; j < _legs.Count; j++)
+            if (j != index && DistanceToSegment(p, _legs[j].A, _legs[j].B) < distance) return true;
+        return false;
+    }
+
     /// <summary>The corners of the area the streets' centre lines span.</summary>
     public (Vector2 Min, Vector2 Max) Bounds() =>
         (_legs.Aggregate(new Vector2(float.MaxValue), (m, l) => Vector2.Min(m, Vector2.Min(l.A, l.B))),

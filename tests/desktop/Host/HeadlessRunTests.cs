@@ -71,6 +71,8 @@ public class HeadlessRunTests
         Assert.True(first.GetProperty("won").GetBoolean(), "the autopilot did not win the trip");
         Assert.Equal(1, first.GetProperty("rides").GetInt32());
         Assert.Equal(1400f, first.GetProperty("coins").GetSingle());
+        // The town loop has no coins to pick up: its payout is the fares alone.
+        Assert.Equal(0f, first.GetProperty("pickup_coins").GetSingle());
         Assert.Equal(3, first.GetProperty("stars").GetInt32());
         Assert.True(first.GetProperty("completed").GetBoolean());
         Assert.Equal(3, first.GetProperty("chances_left").GetInt32());

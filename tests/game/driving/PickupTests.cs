@@ -80,6 +80,36 @@ public class PickupTests
     }
 
     [Fact]
+    public void The_scene_s_tally_counts_what_pickups_paid_into_the_balance_once_each_and_nothing_paid_elsewhere()
+    {
+        PickupTally tally = null!;
+        using var game = HeadlessHost.Start(scene =>
+        {
+            tally = scene.Create("Pickup Tally").AddComponent(new PickupTally());
+            foreach (var (x, key, amount) in new[] { (0f, "Coins", 50f), (4f, "Coins", 250f), (8f, "Bonus", 70f) })
+            {
+                var coin = scene.Create("Coin");
+                coin.Transform.Position = new Vector3(x, 0, 0);
+                coin.AddComponent(new SphereCollider { IsTrigger = true, Radius = 1f });
+                coin.AddComponent(new AddCoins { AddTo = key, amount = amount, byTrigger = true });
+            }
+            // Two balls side by side reach each coin in the same step: still one payment a coin.
+            foreach (float z in new[] { -0.3f, 0.3f })
+            {
+                var ball = scene.Create("Ball");
+                ball.Transform.Position = new Vector3(-3, 0, z);
+                ball.AddComponent(new SphereCollider { Radius = 0.2f });
+                ball.AddComponent(new RigidBody { UseGravity = false }).Velocity = new Vector3(8, 0, 0);
+            }
+        });
+        game.RunFor(2f);
+
+        Assert.Equal(300f, game.Engine.Settings.ReadFloat("Coins"));
+        Assert.Equal(70f, game.Engine.Settings.ReadFloat("Bonus"));
+        Assert.Equal(300f, tally.Coins);
+    }
+
+    [Fact]
     public void A_pickup_that_names_no_counter_adds_nothing_and_says_so()
     {
         using var game = HeadlessHost.Start(scene =>

@@ -32,6 +32,7 @@ public static class DepotScene
         var walker = Walker(scene, terrain);
         Camera(scene, walker);
         Screen(scene);
+        PlaySceneSetup.Ambience(scene, [AmbientSound.Birdsong, AmbientSound.Birdsong, AmbientSound.Wind]);
     }
 
     static void Light(SceneEnvironment environment)

@@ -32,16 +32,23 @@ public static class LevelBuilder
         float start = plan.StartDistance;
         var spawn = PlaySceneSetup.Bus(scene, route.PointAt(start) + route.RightAt(start) * RoadNetwork.DrivingLaneOffset, Shapes.YawOf(route.DirectionAt(start)));
         if (plan.StartFuelShare < 1f) spawn.Owner.AddComponent(new StartFuel { Share = plan.StartFuelShare });
-        LevelWorld.Build(scene, plan, scenery =>
-        {
-            foreach (var stop in plan.Stops)
-                scenery.Reserve(StopPosition(route, stop.Distance), 14f);
-            scenery.Reserve(route.PointAt(plan.FinishDistance), 16f);
-            foreach (var station in plan.FuelStations)
-                scenery.Reserve(FuelStationBuilder.ForecourtCentre(route, station.Distance), FuelForecourt.Radius);
-            if (plan.HiddenBus) scenery.Reserve(HiddenBusBuilder.Site, HiddenBusBuilder.Radius);
-        });
+        var keptClear = KeptClear(plan);
+        var ground = LevelWorld.Build(scene, plan, keptClear);
         if (plan.HiddenBus) HiddenBusBuilder.Build(scene);
+        if (plan.Windmill is { } mill) WindmillBuilder.Build(scene, mill, ground, route);
+        PickupBuilder.Build(scene, plan, ground, keptClear);
+    }
+
+    /// <summary>The places the town keeps free of buildings and trees, and coins dropped at random keep away from.</summary>
+    static List<(Vector3 Centre, float Radius)> KeptClear(LevelPlan plan)
+    {
+        var route = plan.Route;
+        var sites = plan.Stops.Select(stop => (StopPosition(route, stop.Distance), 14f)).ToList();
+        sites.Add((route.PointAt(plan.FinishDistance), 16f));
+        sites.AddRange(plan.FuelStations.Select(station => (FuelStationBuilder.ForecourtCentre(route, station.Distance), FuelForecourt.Radius)));
+        if (plan.HiddenBus) sites.Add((HiddenBusBuilder.Site, HiddenBusBuilder.Radius));
+        if (plan.Windmill is { } mill) sites.Add((new Vector3(mill.X, 0, mill.Y), WindmillBuilder.Radius));
+        return sites;
     }
 
     static void Traffic(Scene scene, LevelPlan plan)
@@ -59,6 +66,7 @@ public static class LevelBuilder
         PlaySceneSetup.StartState(scene);
         var counter = PlaySceneSetup.TripCounter(scene);
         PlaySceneSetup.Sounds(scene);
+        PlaySceneSetup.Ambience(scene, plan.Ambience);
         var (navigation, targets) = GuidanceBuilder.Build(scene, plan);
         var stops = Stops(scene, plan, targets);
         var screen = DrivingScreen.Build(scene);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Farebox.Game.Content;
+using Farebox.Game.World;
 using Farebox.Platform.Navigation;
 
 namespace Farebox.Game.Scenes.Levels;
@@ -14,6 +16,9 @@ public sealed record StopSite(string Name, float Distance, StopKind Kind, int Pa
 
 /// <summary>A fuel station by distance along the route, its bay over the kerb-side lane.</summary>
 public sealed record FuelSite(string Name, float Distance, FuelKind Kind);
+
+/// <summary>A pickup beside the route: by distance along it, and metres right of its centre line (negative: left).</summary>
+public sealed record PickupSite(float Distance, float Side);
 
 /// <summary>
 /// Everything that makes one level: its streets, its stops and stations, the traffic, the light.
@@ -70,6 +75,24 @@ public sealed record LevelPlan
     public required int TrafficCars { get; init; }
     public int TrafficSeed { get; init; } = 5;
 
+    /// <summary>What the world around the route sounds like; a sound listed twice comes twice as often.</summary>
+    public AmbientSound[] Ambience { get; init; } = [AmbientSound.TownNoise, AmbientSound.TownNoise, AmbientSound.Birdsong];
+
+    /// <summary>
+    /// Spinning coins on the pavement: never on a lane, since any collider takes a coin and the traffic's
+    /// cars are colliders, but where the bus can mount the kerb to reach them; clear of stops and corners.
+    /// </summary>
+    public PickupSite[] CoinPickups { get; init; } = [];
+
+    /// <summary>Two to four places, on one of which, picked at the start, the big coin lands; none, no big coin.</summary>
+    public PickupSite[] BigCoinSpots { get; init; } = [];
+
+    /// <summary>Coins put at the start on random spots of the pavements of every street of the level.</summary>
+    public int VergeCoins { get; init; }
+
+    /// <summary>Where (X, Z) a windmill stands on the hills, turned towards the route; none when null.</summary>
+    public Vector2? Windmill { get; init; }
+
     public Daylight Light { get; init; } = Daylight.Day;
     public float FogDistance { get; init; } = 520f;
 
@@ -84,6 +107,14 @@ public sealed record LevelPlan
 
     /// <summary>The route and the side streets, one-way ones last: every street of the level.</summary>
     public IEnumerable<RoutePath> Streets => SideStreets.Concat(OneWayStreets).Prepend(Route);
+
+    /// <summary>Every street of the level as one network, for what is laid along them or kept off them.</summary>
+    public RoadNetwork Roads()
+    {
+        var roads = new RoadNetwork();
+        foreach (var street in Streets) roads.Add(street);
+        return roads;
+    }
 
     /// <summary>Route metres from the start to the finish line.</summary>
     public float RouteLength => FinishDistance - StartDistance;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farebox.Game.Content;
 using Farebox.Platform.Navigation;
 
 namespace Farebox.Game.Scenes.Levels;
@@ -75,6 +76,17 @@ public static class LevelPlans
         TrafficLights = [240f, 1080f, 3240f],
         StartFuelShare = 0.4f,
         FinishDistance = 3410f,
+        // On the kerb side, between the stops, stations and junctions.
+        CoinPickups =
+        [
+            new(130f, 6.2f), new(380f, 6.2f), new(1000f, 6.2f), new(1240f, 6.2f),
+            new(1640f, 6.2f), new(2100f, 6.2f), new(2550f, 6.2f), new(2850f, 6.2f),
+        ],
+        BigCoinSpots = [new(560f, 6.2f), new(1870f, 6.2f), new(2480f, 6.2f)],
+        VergeCoins = 3,
+        // On the hill 100 m off the country road out of town, in view as the road leads up to it.
+        Windmill = new(660, -900),
+        Ambience = [AmbientSound.Birdsong, AmbientSound.Birdsong, AmbientSound.Wind, AmbientSound.TownNoise],
         TrafficCars = 22,
         TrafficSeed = 11,
         FlatMin = new(-220, -1060),
@@ -113,6 +125,11 @@ public static class LevelPlans
         ],
         FuelStations = [new("All-Night Fuel", 1100f, FuelKind.Paid)],
         TrafficLights = [810f],
+        CoinPickups = [new(140f, 6.2f), new(440f, 6.2f), new(700f, 6.2f), new(1180f, 6.2f), new(1530f, 6.2f), new(1880f, 6.2f)],
+        BigCoinSpots = [new(300f, 6.2f), new(760f, 6.2f), new(1395f, 6.2f)],
+        VergeCoins = 3,
+        // No birds at night: the town and the wind.
+        Ambience = [AmbientSound.TownNoise, AmbientSound.TownNoise, AmbientSound.Wind],
         FinishDistance = 2080f,
         TrafficCars = 26,
         TrafficSeed = 23,

@@ -8,11 +8,11 @@ namespace Farebox.Game.Scenes.Levels;
 /// <summary>The still parts of a level: terrain, streets, buildings, trees and lamps, and the light.</summary>
 static class LevelWorld
 {
-    public static void Build(Scene scene, LevelPlan plan, Action<Scenery> reserveSites)
+    /// <summary>Builds the level's still parts, keeping <paramref name="keptClear"/> free of buildings and trees; returns the terrain.</summary>
+    public static TerrainShape Build(Scene scene, LevelPlan plan, IEnumerable<(Vector3 Centre, float Radius)> keptClear)
     {
         LevelLight.Apply(scene.Environment, plan);
-        var roads = new RoadNetwork();
-        foreach (var street in plan.Streets) roads.Add(street);
+        var roads = plan.Roads();
 
         // A route that leaves the flat town runs on through a valley cut in the hills.
         bool leavesTown = plan.BuiltUp.Sum(s => Math.Min(s.To, plan.Route.Length) - s.From) < plan.Route.Length;
@@ -28,13 +28,14 @@ static class LevelWorld
             Night = plan.Light == Daylight.Night,
             GroundHeight = p => ground.HeightAt(new Vector3(p.X, 0, p.Y)),
         };
-        reserveSites(scenery);
+        foreach (var (centre, radius) in keptClear) scenery.Reserve(centre, radius);
         var blocks = town.AddChild("Buildings");
         foreach (var (from, to) in plan.BuiltUp) scenery.Buildings(blocks, plan.Route.Slice(from, to));
         foreach (var street in plan.Streets.Skip(1).Where(s => IsBuiltUp(plan, s))) scenery.Buildings(blocks, street);
         scenery.Lamps(town.AddChild("Lamps"), plan.Route, plan.LampSpacing);
         var (min, max) = Extent(plan);
         scenery.Trees(town.AddChild("Trees"), min - new Vector2(120), max + new Vector2(120), plan.Trees);
+        return ground;
     }
 
     /// <summary>A side street gets buildings where it leaves the route in a built-up stretch.</summary>
