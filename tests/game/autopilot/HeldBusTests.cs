@@ -1,0 +1,56 @@
+using System.Numerics;
+using Farebox.Game.Autopilot;
+using Farebox.Game.Scenes;
+using Farebox.Game.Scenes.Levels;
+using Farebox.Platform;
+using Farebox.Platform.Vehicles;
+
+namespace Farebox.Game.Tests.Autopilot;
+
+/// <summary>What the autopilot does when the road does not let it on: it backs out, or ends a run that cannot go on.</summary>
+public sealed class HeldBusTests : IDisposable
+{
+    readonly HeadlessHost _game = new(SceneList.All, LevelPlans.Level1.Name, new EngineOptions { Seed = 11 });
+    readonly AutoDriver _pilot;
+
+    public HeldBusTests()
+    {
+        _pilot = new AutoDriver(Engine.Log);
+        _game.BeforeFrame = () => _pilot.Drive(Engine);
+        _game.Frames(1);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    Engine Engine => _game.Engine;
+    VehicleController Bus => VehicleController.ActivePlayer(Engine)!;
+
+    [Fact]
+    public void A_bus_held_by_something_it_does_not_see_backs_away_and_drives_on_once_the_way_is_free()
+    {
+        // A wall across the lane, which no look-out of the autopilot knows of, as a car met side on is.
+        var wall = Engine.Scenes.Active!.Create("Wall");
+        wall.Transform.Position = Bus.Transform.Position + Bus.Transform.Forward * (Bus.Length / 2 + 12f) + Vector3.UnitY;
+        wall.AddComponent(new BoxCollider { Size = new Vector3(12f, 2f, 1f) });
+        var start = Bus.Transform.Position;
+
+        Assert.True(_game.Until(() => Bus.ForwardSpeed < -0.5f, limitSeconds: 40f), $"the bus never backed away; the autopilot was {_pilot.Activity}");
+        Assert.Contains("backing", _pilot.Activity);
+        Engine.Destroy(wall);
+
+        Assert.True(_game.Until(() => Vector3.Distance(Bus.Transform.Position, start) > 40f, limitSeconds: 60f), $"the bus stayed while the autopilot was {_pilot.Activity}");
+        Assert.Equal(0, Engine.Log.WarningCount);
+    }
+
+    [Fact]
+    public void A_tank_that_runs_dry_on_the_road_ends_the_run_with_one_warning()
+    {
+        Assert.True(_game.Until(() => Bus.SpeedKmh > 10f, limitSeconds: 30f));
+
+        Bus.FuelLevel = 0f;
+
+        Assert.True(_game.Until(() => _pilot.Finished, limitSeconds: 10f), $"the run went on while the autopilot was {_pilot.Activity}");
+        Assert.Equal(1, Engine.Log.WarningCount);
+        Assert.True(Engine.Log.Contains("Autopilot: the tank ran dry"), "no warning says why the run ended");
+    }
+}
