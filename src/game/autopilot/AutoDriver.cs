@@ -82,8 +82,8 @@ public sealed partial class AutoDriver
         if (InCrash(engine)) { Activity = "waiting out a crash"; return; }
 
         _doorAhead ??= DoorAhead(engine, bus);
-        // An empty tank stops the engine for good: no pump is in reach, and a run must end.
-        if (bus.FuelLevel <= 0f && !bus.EngineRunning) { GiveUp(engine, "the tank ran dry"); return; }
+        if (bus.FuelLevel <= 0f && !bus.EngineRunning) { RefuelForFree(engine); return; }
+        _drySince = double.NaN;
         if (!bus.EngineRunning) { Activity = "starting the engine"; ClickOnce(engine, DrivingScreen.StartButtonName); return; }
         var position = bus.Transform.Position;
         float speed = bus.SpeedKmh;
