@@ -16,16 +16,7 @@ public sealed partial class AutoDriver
 
     RoutePath? _oncoming;
     float _ownLaneUntil = float.NegativeInfinity;
-    double _reverseUntil = double.NegativeInfinity;
     int _chancesSeen = -1;
-    double _stuckSince = double.NaN;
-
-    void BackOff(Engine engine, float along)
-    {
-        _reverseUntil = engine.Time.Now + 3.0;
-        _ownLaneUntil = along + PassAfterCrash;
-        _stuckSince = double.NaN;
-    }
 
     /// <summary>
     /// Drives the oncoming lane at speed, so that the cars coming the other way, which stop for the
@@ -37,15 +28,14 @@ public sealed partial class AutoDriver
         var input = engine.Input;
         if (CrashManager.InScene(engine) is { } crashes)
         {
-            if (_chancesSeen >= 0 && crashes.TotalChances < _chancesSeen) BackOff(engine, along);
+            if (_chancesSeen >= 0 && crashes.TotalChances < _chancesSeen) BackAway(engine);
             _chancesSeen = crashes.TotalChances;
         }
         // A car met too slowly for a crash, or at an angle, holds the bus as firmly as one that crashed.
-        if (speed >= 3f || engine.Time.Now < _reverseUntil) _stuckSince = double.NaN;
-        else if (double.IsNaN(_stuckSince)) _stuckSince = engine.Time.Now;
-        else if (engine.Time.Now - _stuckSince > 2.0) BackOff(engine, along);
-        if (engine.Time.Now < _reverseUntil)
+        if (BacksOut(engine, speed, meantToMove: true))
         {
+            // Counted from where the backing began, next to the car it met, as the bus backs away.
+            _ownLaneUntil = MathF.Max(_ownLaneUntil, along + PassAfterCrash);
             Activity = "backing away from the crash";
             _hands.Brake(input);
             return;

@@ -1,4 +1,5 @@
 using Farebox.Game.Driving;
+using Farebox.Game.Vehicles;
 using Farebox.Platform;
 using Farebox.Platform.Ads;
 
@@ -11,6 +12,11 @@ public sealed partial class AutoDriver
 
     /// <summary>Seconds standing in the finish after which a trip that was not won is given up on, so a run always ends.</summary>
     const double FinishPatience = 10.0;
+
+    /// <summary>Seconds a dry tank waits for the out-of-fuel panel's offer before the run is given up on.</summary>
+    const double FreeFuelPatience = 20.0;
+
+    double _drySince = double.NaN;
 
     /// <summary>True once the trip is won; false while it runs, and after it was lost.</summary>
     public bool Won { get; private set; }
@@ -28,13 +34,30 @@ public sealed partial class AutoDriver
         return true;
     }
 
-    /// <summary>A full-screen advert covers the game: the driver waits for its close button and presses it.</summary>
+    /// <summary>
+    /// A full-screen advert covers the game: the driver watches it to its end, since a video closed
+    /// early earns no reward, and then presses its close button.
+    /// </summary>
     bool WatchingAdvert(Engine engine)
     {
         if (AdService.For(engine).FullScreen is not { } advert) return false;
         Activity = "watching an advert";
-        if (advert.CanClose) ClickOnce(engine, FullScreenAdvert.CloseButtonName);
+        if (advert is { IsComplete: true, CanClose: true }) ClickOnce(engine, FullScreenAdvert.CloseButtonName);
         return true;
+    }
+
+    /// <summary>
+    /// A dry tank stops the engine. As a player does, the driver takes the out-of-fuel panel's free
+    /// fuel, watches its video (<see cref="WatchingAdvert"/>) and starts the engine again; with no
+    /// video to be had the run cannot go on.
+    /// </summary>
+    void RefuelForFree(Engine engine)
+    {
+        Activity = "out of fuel, taking the free fuel";
+        double now = engine.Time.UnscaledNow;
+        if (double.IsNaN(_drySince)) _drySince = now;
+        if (engine.Find(DrivingScreen.FreeFuelButtonName) is { ActiveInHierarchy: true }) ClickOnce(engine, DrivingScreen.FreeFuelButtonName);
+        else if (now - _drySince > FreeFuelPatience) GiveUp(engine, "the tank ran dry and no free fuel was offered");
     }
 
     /// <summary>A crash sequence holds the bus and hides the controls; the driver waits until it is over.</summary>

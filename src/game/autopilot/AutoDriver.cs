@@ -82,6 +82,8 @@ public sealed partial class AutoDriver
         if (InCrash(engine)) { Activity = "waiting out a crash"; return; }
 
         _doorAhead ??= DoorAhead(engine, bus);
+        if (bus.FuelLevel <= 0f && !bus.EngineRunning) { RefuelForFree(engine); return; }
+        _drySince = double.NaN;
         if (!bus.EngineRunning) { Activity = "starting the engine"; ClickOnce(engine, DrivingScreen.StartButtonName); return; }
         var position = bus.Transform.Position;
         float speed = bus.SpeedKmh;
@@ -155,6 +157,14 @@ public sealed partial class AutoDriver
         target = MathF.Min(target, CornerSpeed(lane, along));
         target = MathF.Min(target, TrafficSpeed(engine, bus));
         target = MathF.Min(target, SignalSpeed(engine, bus, speed));
+        target = MathF.Min(target, TightCornerSpeed(engine, bus, lane, along, speed));
+        if (BacksOut(engine, speed, meantToMove: target >= CreepKmh))
+        {
+            Activity = "backing away from what holds the bus";
+            _hands.Brake(input);
+            return;
+        }
+        if (Stalled(engine, bus)) { GiveUp(engine, $"the bus made no headway for {StallSeconds:0} s"); return; }
         Steer(input, bus, lane, along, speed);
         Pedals(input, speed, target);
     }
@@ -237,25 +247,6 @@ public sealed partial class AutoDriver
         if (metres <= 0.5f) return 0f;
         float v = MathF.Sqrt(2 * Deceleration * metres) * 3.6f;
         return MathF.Max(v, metres > 2f ? CreepKmh : 0f);
-    }
-
-    static float CornerSpeed(RoutePath lane, float along)
-    {
-        float limit = float.MaxValue;
-        for (int i = 1; i + 1 < lane.Points.Count; i++)
-        {
-            // Junctions the route drives straight through are no corner.
-            var p = lane.Points[i];
-            var before = Vector2.Normalize(p - lane.Points[i - 1]);
-            var after = Vector2.Normalize(lane.Points[i + 1] - p);
-            if (Vector2.Dot(before, after) > 0.94f) continue;
-            float corner = lane.DistanceAt(i);
-            float ahead = corner - along;
-            if (ahead < -6f || ahead > 120f) continue;
-            float v = ahead <= 0 ? CornerKmh : MathF.Sqrt(CornerKmh * CornerKmh / 12.96f + 2 * Deceleration * ahead) * 3.6f;
-            limit = MathF.Min(limit, v);
-        }
-        return limit;
     }
 
     static float TrafficSpeed(Engine engine, VehicleController bus)

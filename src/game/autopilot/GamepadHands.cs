@@ -9,7 +9,8 @@ namespace Farebox.Game.Autopilot;
 /// <summary>
 /// A gamepad and nothing else: full triggers for the pedals, the left stick pushed as far as the
 /// bus is off course, and the pad buttons of <see cref="ControlKeys"/> for the driving screen's
-/// controls; an advert's close button is reached with the d-pad and pressed with A.
+/// controls; an advert's close button and the out-of-fuel panel's free fuel are reached with the
+/// d-pad and pressed with A.
 /// </summary>
 sealed class GamepadHands : DriverHands
 {
@@ -39,7 +40,8 @@ sealed class GamepadHands : DriverHands
         {
             DrivingScreen.StartButtonName => Keys[ControlKeys.Engine].PadButtons[0],
             TripScreen.DepartButtonName => Keys[ControlKeys.Action].PadButtons[0],
-            FullScreenAdvert.CloseButtonName => engine.Widgets.FocusedControl?.Owner.Name == name ? PadButton.A : PadButton.DpadDown,
+            FullScreenAdvert.CloseButtonName or DrivingScreen.FreeFuelButtonName =>
+                engine.Widgets.FocusedControl?.Owner.Name == name ? PadButton.A : PadButton.DpadDown,
             _ when name.StartsWith(TripScreen.CollectButtonPrefix, StringComparison.Ordinal) => Keys[ControlKeys.Action].PadButtons[0],
             _ => null,
         };

@@ -40,6 +40,12 @@ public sealed partial class VehicleController
     /// <summary>Front-wheel lock at walking pace, degrees.</summary>
     public float MaxSteerAngle = 32f;
 
+    /// <summary>
+    /// Metres from the centre of the tightest circle, at walking pace and full lock, to the middle of
+    /// the bus: the body turns about its middle.
+    /// </summary>
+    public float TurningRadius => Wheelbase / MathF.Tan(MaxSteerAngle * (MathF.PI / 180f));
+
     /// <summary>Sideways acceleration, m/s², that full lock may ask for; it narrows the lock as the speed grows.</summary>
     public float MaxCorneringAcceleration = 3.5f;
 

@@ -1,8 +1,10 @@
 using Farebox.Game.Autopilot;
 using Farebox.Game.Conventions;
 using Farebox.Game.Driving;
+using Farebox.Game.Garage;
 using Farebox.Game.Scenes;
 using Farebox.Game.Scenes.Levels;
+using Farebox.Game.State;
 using Farebox.Game.Vehicles;
 using Farebox.Platform;
 using Farebox.Platform.Vehicles;
@@ -36,12 +38,43 @@ public class AutopilotRouteTests
         Assert.Equal(0, engine.Log.WarningCount);
     }
 
+    /// <summary>
+    /// The night line's one turn around the near kerb swings the articulated bus's ends into the
+    /// oncoming lane: it waits there for a gap in the traffic rather than turning into a car.
+    /// </summary>
+    [Fact]
+    public void The_articulated_bus_wins_the_night_line_without_meeting_the_oncoming_traffic()
+    {
+        var settings = StoredSettings.InMemory();
+        StoredKeys.SelectedItem(BusCatalogue.ManagerIndex).Write(settings, 2);
+        using var game = new HeadlessHost(SceneList.All, LevelPlans.Level3.Name, new EngineOptions { Seed = 11, Settings = settings });
+        var engine = game.Engine;
+        int waiting = engine.FindAllWithTag(SceneConventions.PassengersTag).Count;
+        var pilot = new AutoDriver(engine.Log);
+        bool waited = false;
+        game.BeforeFrame = () =>
+        {
+            pilot.Drive(engine);
+            waited |= pilot.Activity.StartsWith("waiting for the oncoming lane", StringComparison.Ordinal);
+        };
+
+        game.Until(() => pilot.Finished, limitSeconds: 10 * 60);
+
+        Assert.True(pilot.Won, $"the autopilot stopped while {pilot.Activity}");
+        Assert.Equal(BusType.Articulated.Look.Length, engine.FindWithTag(SceneConventions.PlayerTag)!.GetComponent<VehicleController>()!.Length);
+        Assert.True(waited, "the bus never waited for the oncoming lane at the tight corner");
+        Assert.Equal(waiting, engine.Find(SceneConventions.PassengerCountName)!.GetComponent<passengerCount>()!.Count);
+        Assert.Equal(0, StoredKeys.Crashes.Read(engine.Settings));
+        Assert.Equal(0, engine.Log.ErrorCount);
+        Assert.Equal(0, engine.Log.WarningCount);
+    }
+
     [Fact]
     public void The_autopilot_drives_on_the_keys_the_player_bound()
     {
         var settings = StoredSettings.InMemory();
         foreach (var (control, key) in new[] { ("throttle", "i"), ("steerleft", "j"), ("steerright", "l"), ("handbrake", "b") })
-            Farebox.Game.State.StoredKeys.ControlKey(control).Write(settings, key);
+            StoredKeys.ControlKey(control).Write(settings, key);
         using var game = new HeadlessHost(SceneList.All, LevelPlans.Level1.Name, new EngineOptions { Seed = 11, Settings = settings });
         var engine = game.Engine;
         var pilot = new AutoDriver(engine.Log);
