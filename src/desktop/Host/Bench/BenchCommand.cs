@@ -15,8 +15,9 @@ static class BenchCommand
 
         var playScene = new Option<string>("--scene") { HelpName = "NAME", Description = "The play scene to drive.", DefaultValueFactory = _ => Farebox.Game.Scenes.Levels.LevelPlans.Level1.Name };
         playScene.Validators.Add(r => { if (LaunchCommand.UnknownScene(r.GetValueOrDefault<string>() ?? "") is { } problem) r.AddError(problem); });
-        var play = new Command("play", "Headless: game logic and physics per frame while the autopilot drives a play scene's whole route.") { playScene };
-        play.SetAction(r => PlayBenchmark.Run(output, r.GetValue(playScene)!));
+        var diagnose = new Option<bool>("--diagnose") { Description = "Also print the bytes allocated per frame, the collections, the methods compiled after the warm-up and the slowest frames." };
+        var play = new Command("play", "Headless: game logic and physics per frame while the autopilot drives a play scene's whole route.") { playScene, diagnose };
+        play.SetAction(r => PlayBenchmark.Run(output, r.GetValue(playScene)!, r.GetValue(diagnose)));
         bench.Subcommands.Add(play);
 
         var route = new Command("route", "The navigator's path search on every level's streets, from and to random points of them.");
