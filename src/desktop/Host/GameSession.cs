@@ -1,4 +1,5 @@
 using Farebox.Game.Autopilot;
+using Farebox.Game.Content;
 using Farebox.Game.Garage;
 using Farebox.Game.Scenes;
 using Farebox.Game.State;
@@ -36,6 +37,7 @@ public sealed class GameSession : IDisposable
     /// <param name="problems">Warnings and errors of the log.</param>
     public static GameSession Start(LaunchOptions options, TextWriter output, TextWriter problems)
     {
+        PrepareAhead();
         var log = new DebugLog(output, problems);
         string? folder = OpenDataFolder(options.DataDir ?? Platform.DataFolder.Default(), log);
         var settings = folder is null ? StoredSettings.InMemory() : StoredSettings.Open(folder, log);
@@ -51,6 +53,16 @@ public sealed class GameSession : IDisposable
         SceneList.RegisterAll(engine.Scenes);
         engine.StartScene(options.Scene);
         return new GameSession(engine, folder, options, server);
+    }
+
+    /// <summary>
+    /// What every run makes once and a level's first load would otherwise wait for, started on spare
+    /// cores while the menus show: the sounds, and the game's code compiled ahead of its first use.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        Sounds.PrepareInBackground();
+        CodeWarmUp.Start(typeof(SceneList), typeof(Engine));
     }
 
     /// <summary>The autopilot, when on, takes the controls before each frame, and ends the run when done.</summary>
