@@ -1,5 +1,8 @@
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+
+using Farebox.Platform;
 
 namespace Farebox.Desktop.Host;
 
@@ -7,7 +10,10 @@ namespace Farebox.Desktop.Host;
 /// Compiles the game's code ahead of its first use, on a background thread of low priority, while
 /// the player is still in the menus. Without it a level's first load compiled the builders, the
 /// behaviours and the physics on first use, about 0.6 s more than the next load of the same level.
-/// A release build is compiled ahead already, and there this finds little left to do.
+/// A release build is compiled ahead already, and there this finds little left to do. What only
+/// exists once used (the physics' code for shapes that first touch, made for those shapes) it
+/// then rehearses in a small simulation of its own: a box body falling onto a sloping terrain,
+/// another box and a post; its first touch of the terrain in a trip took 12-20 ms ("bench play").
 /// </summary>
 static class CodeWarmUp
 {
@@ -21,7 +27,7 @@ static class CodeWarmUp
     {
         var own = inAssembliesOf.Select(t => t.Assembly).Distinct().ToArray();
         var assemblies = own.Concat(own.SelectMany(Packages)).Distinct().ToArray();
-        new Thread(() => Compile(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" }.Start();
+        new Thread(() => { Compile(assemblies); RehearseContacts(); }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" }.Start();
     }
 
     static void Compile(Assembly[] assemblies)
@@ -33,6 +39,39 @@ static class CodeWarmUp
                 foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
                     Prepare(method);
             }
+    }
+
+    static void RehearseContacts()
+    {
+        // A rehearsal that fails leaves that code to be compiled on first use, as without it.
+        try
+        {
+            using var game = HeadlessHost.Start(BuildRehearsal, new EngineOptions());
+            game.RunFor(1.5f);
+        }
+        catch (Exception) { }
+    }
+
+    static void BuildRehearsal(Scene scene)
+    {
+        var ground = scene.Create("Ground");
+        ground.Transform.LocalPosition = new Vector3(-20, 0, -20);
+        var terrain = ground.AddComponent(new TerrainShape(5, 40));
+        for (int z = 0; z < 5; z++)
+            for (int x = 0; x < 5; x++)
+                terrain[x, z] = x * 0.8f;
+        ground.AddComponent(new TerrainCollider());
+        scene.Create("Box").AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2) });
+        var post = scene.Create("Post");
+        post.Transform.LocalPosition = new Vector3(2.5f, 1, 0);
+        post.AddComponent(new CapsuleCollider());
+        var body = scene.Create("Body");
+        body.Transform.LocalPosition = new Vector3(1, 6, 0);
+        body.AddComponent(new RigidBody { Mass = 100 });
+        // A collider off its body's centre, as a bus's are.
+        var hull = scene.Create("Hull", body);
+        hull.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        hull.AddComponent(new BoxCollider { Size = new Vector3(2, 1, 4) });
     }
 
     static IEnumerable<Assembly> Packages(Assembly assembly) =>

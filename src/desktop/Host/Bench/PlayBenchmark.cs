@@ -15,6 +15,9 @@ static class PlayBenchmark
 
     public static int Run(TextWriter output, string sceneName, bool diagnose = false)
     {
+        // As at every launch; the warm-up's 120 frames give it no head start, so what it has not yet
+        // compiled when the trip needs it shows in the slowest frames.
+        GameSession.PrepareAhead();
         using var game = new HeadlessHost(SceneList.All, sceneName, new EngineOptions { Log = new DebugLog(), Seed = 1 });
         var autopilot = new AutoDriver(game.Engine.Log);
         game.BeforeFrame = () => autopilot.Drive(game.Engine);
