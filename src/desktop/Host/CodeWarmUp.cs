@@ -12,11 +12,15 @@ namespace Farebox.Desktop.Host;
 /// behaviours and the physics on first use, about 0.6 s more than the next load of the same level.
 /// A release build is compiled ahead already, and there this finds little left to do. What only
 /// exists once used (the physics' code for shapes that first touch, made for those shapes) it
-/// then rehearses in a small simulation of its own: a box body falling onto a sloping terrain,
-/// another box and a post; its first touch of the terrain in a trip took 12-20 ms ("bench play").
+/// then rehearses in a simulation of its own: a box body falling onto a sloping terrain, another
+/// box and a post; its first touch of the terrain in a trip took 12-20 ms ("bench play"). The
+/// terrain is as large as the largest level's, since the first terrain put into the simulation in
+/// a run took twice as long as every later one ("bench load").
 /// </summary>
 static class CodeWarmUp
 {
+    /// <summary>Samples a side of the rehearsal's terrain: Level 2's, the largest, at the levels' 10 m spacing.</summary>
+    const int RehearsalGrid = 233;
     const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     /// <summary>
@@ -56,9 +60,9 @@ static class CodeWarmUp
     {
         var ground = scene.Create("Ground");
         ground.Transform.LocalPosition = new Vector3(-20, 0, -20);
-        var terrain = ground.AddComponent(new TerrainShape(5, 40));
-        for (int z = 0; z < 5; z++)
-            for (int x = 0; x < 5; x++)
+        var terrain = ground.AddComponent(new TerrainShape(RehearsalGrid, (RehearsalGrid - 1) * 10f));
+        for (int z = 0; z < RehearsalGrid; z++)
+            for (int x = 0; x < RehearsalGrid; x++)
                 terrain[x, z] = x * 0.8f;
         ground.AddComponent(new TerrainCollider());
         scene.Create("Box").AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2) });

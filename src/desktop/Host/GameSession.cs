@@ -55,12 +55,16 @@ public sealed class GameSession : IDisposable
         return new GameSession(engine, folder, options, server);
     }
 
+    static int _preparedAhead;
+
     /// <summary>
     /// What every run makes once and a level's first load would otherwise wait for, started on spare
     /// cores while the menus show: the sounds, and the game's code compiled ahead of its first use.
     /// </summary>
     public static void PrepareAhead()
     {
+        // Once a process: the tests start many sessions in one.
+        if (Interlocked.Exchange(ref _preparedAhead, 1) == 1) return;
         Sounds.PrepareInBackground();
         CodeWarmUp.Start(typeof(SceneList), typeof(Engine));
     }
