@@ -37,7 +37,6 @@ public sealed class GameSession : IDisposable
     /// <param name="problems">Warnings and errors of the log.</param>
     public static GameSession Start(LaunchOptions options, TextWriter output, TextWriter problems)
     {
-        PrepareAhead();
         var log = new DebugLog(output, problems);
         string? folder = OpenDataFolder(options.DataDir ?? Platform.DataFolder.Default(), log);
         var settings = folder is null ? StoredSettings.InMemory() : StoredSettings.Open(folder, log);
@@ -72,6 +71,8 @@ public sealed class GameSession : IDisposable
     /// <summary>The autopilot, when on, takes the controls before each frame, and ends the run when done.</summary>
     public void BeforeFrame()
     {
+        // From the second frame on, so that the warm-up does not hold up the launch's first picture.
+        if (Engine.Time.FrameCount == 1) PrepareAhead();
         _server?.Report(Log);
         _autopilot?.Drive(Engine);
     }
