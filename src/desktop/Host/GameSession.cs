@@ -1,4 +1,5 @@
 using Farebox.Game.Autopilot;
+using Farebox.Game.Content;
 using Farebox.Game.Garage;
 using Farebox.Game.Scenes;
 using Farebox.Game.State;
@@ -53,9 +54,25 @@ public sealed class GameSession : IDisposable
         return new GameSession(engine, folder, options, server);
     }
 
+    static int _preparedAhead;
+
+    /// <summary>
+    /// What every run makes once and a level's first load would otherwise wait for, started on spare
+    /// cores while the menus show: the sounds, and the game's code compiled ahead of its first use.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        // Once a process: the tests start many sessions in one.
+        if (Interlocked.Exchange(ref _preparedAhead, 1) == 1) return;
+        Sounds.PrepareInBackground();
+        CodeWarmUp.Start(typeof(SceneList), typeof(Engine));
+    }
+
     /// <summary>The autopilot, when on, takes the controls before each frame, and ends the run when done.</summary>
     public void BeforeFrame()
     {
+        // From the second frame on, so that the warm-up does not hold up the launch's first picture.
+        if (Engine.Time.FrameCount == 1) PrepareAhead();
         _server?.Report(Log);
         _autopilot?.Drive(Engine);
     }

@@ -64,6 +64,16 @@ public sealed partial class AutoDriver
 
     public bool Finished { get; private set; }
 
+    (string Format, string Place, string Text) _doingAt = ("", "", "");
+
+    /// <summary>An activity at a named place, composed only when it changes: the autopilot drives inside the measured frames of "bench play".</summary>
+    void DoingAt(string format, string place)
+    {
+        if (_doingAt.Format == format && _doingAt.Place == place && ReferenceEquals(Activity, _doingAt.Text)) return;
+        Activity = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, place);
+        _doingAt = (format, place, Activity);
+    }
+
     public void Drive(Engine engine)
     {
         var input = engine.Input;
@@ -115,11 +125,11 @@ public sealed partial class AutoDriver
         if (PumpAhead(engine, bus, lane, along) is { } pump)
         {
             float pumpAt = lane.Project(pump.Transform.Position);
-            Activity = $"driving to {pump.Owner.Name} for fuel";
+            DoingAt("driving to {0} for fuel", pump.Owner.Name);
             target = MathF.Min(target, SpeedToStopIn(pumpAt - along, speed));
             if (pump.targetVehicle == bus && speed < 1f && pumpAt - along < 3f)
             {
-                Activity = $"filling the tank at {pump.Owner.Name}";
+                DoingAt("filling the tank at {0}", pump.Owner.Name);
                 _hands.Handbrake(input);
                 if (bus.FuelLevel >= bus.FuelCapacity - 0.5f) _fuelled.Add(pump);
                 return;
@@ -129,10 +139,10 @@ public sealed partial class AutoDriver
         {
             float stopAt = lane.Length - _doorAhead.Value;
             target = MathF.Min(target, SpeedToStopIn(stopAt - along, speed));
-            Activity = $"driving to {stop.Name}";
+            DoingAt("driving to {0}", stop.Name);
             if (stop.BusONtheColider && speed < 1f && stopAt - along < 3f)
             {
-                Activity = $"collecting passengers at {stop.Name}";
+                DoingAt("collecting passengers at {0}", stop.Name);
                 if (stop.Button is { ActiveInHierarchy: true } button && ClickOnce(engine, button.Name))
                 {
                     _boarding = stop;
@@ -210,7 +220,8 @@ public sealed partial class AutoDriver
     Fuel_refill_new? PumpAhead(Engine engine, VehicleController bus, RoutePath lane, float along)
     {
         var pumps = engine.FindBehaviours<Fuel_refill_new>();
-        bool filling = pumps.Any(p => p.targetVehicle == bus && !_fuelled.Contains(p));
+        bool filling = false;
+        foreach (var pump in pumps) filling |= pump.targetVehicle == bus && !_fuelled.Contains(pump);
         if (!filling && bus.FuelLevel >= bus.FuelCapacity * RefuelShare) return null;
         foreach (var pump in pumps)
         {
@@ -227,7 +238,7 @@ public sealed partial class AutoDriver
         var stop = _boarding!;
         bool done = stop.IsRemoved || !stop.HasWaitingPassengers;
         bool tooLong = engine.Time.Now - _boardingSince > 90;
-        Activity = $"passengers boarding at {stop.Name}";
+        DoingAt("passengers boarding at {0}", stop.Name);
         if (speed > 0.5f) _hands.Handbrake(engine.Input);
         if (!done && !tooLong) return;
         if (tooLong) Log.Warning($"Autopilot: passengers at '{stop.Name}' did not board within 90 s; driving on.");

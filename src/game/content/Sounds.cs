@@ -3,8 +3,8 @@ using Farebox.Platform;
 namespace Farebox.Game.Content;
 
 /// <summary>
-/// Every sound of the game, synthesised in code. Each is built once per run, on first use, so
-/// scenes that need no sound pay nothing.
+/// Every sound of the game, synthesised in code. Each is built once per run: on first use, or
+/// ahead of it on spare cores once the host asks for that at launch.
 /// </summary>
 public static partial class Sounds
 {
@@ -14,9 +14,30 @@ public static partial class Sounds
     static readonly Lazy<AudioClip> _music = new(MakeMusicLoop);
     static readonly Lazy<AudioClip> _chime = new(MakeChime);
     static readonly Lazy<AudioClip> _swish = new(MakeSwish);
-    static readonly Lazy<AudioClip[]> _chatter = new(() => [MakeChatter(1, 1.0f), MakeChatter(2, 1.25f), MakeChatter(3, 0.85f)]);
+    static readonly Lazy<AudioClip>[] _chatterVariants = [new(() => MakeChatter(1, 1.0f)), new(() => MakeChatter(2, 1.25f)), new(() => MakeChatter(3, 0.85f))];
+    static readonly Lazy<AudioClip>[] _crashVariants = [new(() => MakeCrash(1, 1.0f, 18)), new(() => MakeCrash(2, 0.8f, 30)), new(() => MakeCrash(3, 1.2f, 10))];
     static readonly Lazy<AudioClip> _blast = new(MakeBlast);
-    static readonly Lazy<AudioClip[]> _crashes = new(() => [MakeCrash(1, 1.0f, 18), MakeCrash(2, 0.8f, 30), MakeCrash(3, 1.2f, 10)]);
+    static readonly Lazy<AudioClip[]> _chatter = new(() => [.. _chatterVariants.Select(v => v.Value)]);
+    static readonly Lazy<AudioClip[]> _crashes = new(() => [.. _crashVariants.Select(v => v.Value)]);
+
+    /// <summary>
+    /// Starts making every sound on spare cores, each clip on its own, and returns at once: made one
+    /// after the other on the first level's load they took half a second. A clip asked for while it
+    /// is being made waits for it; none is made twice.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        Lazy<AudioClip>[] all = [_horn, _engineHum, _click, _music, _chime, _swish, _blast, _birdsong, _townNoise, _wind, .. _chatterVariants, .. _crashVariants];
+        foreach (var clip in all) ThreadPool.QueueUserWorkItem(static c => Make(c), clip, preferLocal: false);
+    }
+
+    static void Make(Lazy<AudioClip> clip)
+    {
+        // A clip that cannot be made keeps its failure and hands it to the scene that asks for it,
+        // where the engine logs it; a failure here must not end the program.
+        try { _ = clip.Value; }
+        catch (Exception) { }
+    }
 
     /// <summary>A two-tone bus horn, about 0.9 s.</summary>
     public static AudioClip Horn => _horn.Value;

@@ -25,8 +25,13 @@ public sealed class passengerCount : Behaviour
 
     protected override void OnFirstFrame() => PassengersAtStart = Engine.FindAllWithTag(SceneConventions.PassengersTag).Count;
 
+    // The figures shown, so that the texts are composed only when one changes, not every frame.
+    (int Count, int Income)? _shown;
+
     protected override void OnFrame()
     {
+        if (_shown == (Count, TotalIncome)) return;
+        _shown = (Count, TotalIncome);
         if (CountText is not null) CountText.Text = "Passengers: " + Count.ToString(CultureInfo.InvariantCulture);
         if (Tripincome is not null) Tripincome.Text = "Income : $" + TotalIncome.ToString(CultureInfo.InvariantCulture);
     }

@@ -64,31 +64,34 @@ public sealed class TrafficCar : Behaviour
         float nearest = LookAhead;
         // The player's bus is looked up again only when it went away (a restart of the bus, a new bus).
         if (_player is null || _player.IsDestroyed) _player = Engine.FindWithTag(SceneConventions.PlayerTag);
-        foreach (var other in Neighbours())
+        // The other cars of the same traffic root, and the player's bus; walked by index, since this runs for every car every frame.
+        if (Owner.Parent is { } root)
         {
-            var offset = other.Transform.Position - position;
-            float along = Vector3.Dot(offset, forward);
-            if (along <= 0 || along > LookAhead) continue;
-            float across = MathF.Abs(Vector3.Dot(offset, Transform.Right));
-            if (across > LaneHalfWidth + (other.Tag == SceneConventions.PlayerTag ? 0.6f : 0f)) continue;
-            float length = _player == other ? PlayerLength() : CarModel.Length;
-            nearest = MathF.Min(nearest, along - length / 2 - CarModel.Length / 2);
+            var cars = root.Children;
+            for (int i = 0; i < cars.Count; i++)
+                if (cars[i] != Owner && cars[i].ActiveInHierarchy && cars[i].Tag == SceneConventions.TrafficTag)
+                    nearest = MathF.Min(nearest, GapTo(cars[i], position, forward));
         }
+        if (_player is { ActiveInHierarchy: true }) nearest = MathF.Min(nearest, GapTo(_player, position, forward));
         var front = position + forward * (CarModel.Length / 2);
-        foreach (var light in Engine.FindBehaviours<TrafficLight>())
-            if (light.StopFor(front, forward) is { } toLine) nearest = MathF.Min(nearest, toLine);
+        var lights = Engine.FindBehaviours<TrafficLight>();
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].StopFor(front, forward) is { } toLine) nearest = MathF.Min(nearest, toLine);
         return nearest;
+    }
+
+    /// <summary>Bumper to bumper to <paramref name="other"/> when it is ahead in this lane, else the look-ahead distance.</summary>
+    float GapTo(SceneObject other, Vector3 position, Vector3 forward)
+    {
+        var offset = other.Transform.Position - position;
+        float along = Vector3.Dot(offset, forward);
+        if (along <= 0 || along > LookAhead) return LookAhead;
+        float across = MathF.Abs(Vector3.Dot(offset, Transform.Right));
+        if (across > LaneHalfWidth + (other.Tag == SceneConventions.PlayerTag ? 0.6f : 0f)) return LookAhead;
+        float length = _player == other ? PlayerLength() : CarModel.Length;
+        return along - length / 2 - CarModel.Length / 2;
     }
 
     /// <summary>Buses differ in length; the one the controller drives says how long it is.</summary>
     float PlayerLength() => _player?.GetComponent<VehicleController>()?.Length ?? CarModel.Length;
-
-    /// <summary>The other cars of the same traffic root, and the player's bus.</summary>
-    IEnumerable<SceneObject> Neighbours()
-    {
-        if (Owner.Parent is { } root)
-            foreach (var car in root.Children)
-                if (car != Owner && car.ActiveInHierarchy && car.Tag == SceneConventions.TrafficTag) yield return car;
-        if (_player is { ActiveInHierarchy: true }) yield return _player;
-    }
 }

@@ -49,18 +49,19 @@ public sealed class BehaviourRunner
         }
     }
 
-    internal void Frame() => ForEachStarted(static b => b.FireFrame(), "OnFrame");
-    internal void PhysicsStep() => ForEachStarted(static b => b.FirePhysicsStep(), "OnPhysicsStep");
-    internal void Draw(ImmediateDraw draw) => ForEachStarted(b => b.FireDraw(draw), "OnDraw");
+    internal void Frame() => ForEachStarted(static (b, _) => b.FireFrame(), (ImmediateDraw?)null, "OnFrame");
+    internal void PhysicsStep() => ForEachStarted(static (b, _) => b.FirePhysicsStep(), (ImmediateDraw?)null, "OnPhysicsStep");
+    internal void Draw(ImmediateDraw draw) => ForEachStarted(static (b, d) => b.FireDraw(d), draw, "OnDraw");
 
-    void ForEachStarted(Action<Behaviour> hook, string hookName)
+    // The hook's argument is passed along rather than captured, so that no pass makes a closure.
+    void ForEachStarted<T>(Action<Behaviour, T> hook, T argument, string hookName)
     {
         int count = _enabled.Count;
         for (int i = 0; i < count; i++)
         {
             var b = _enabled[i];
             if (b is null || !b.Started) continue;
-            try { hook(b); }
+            try { hook(b, argument); }
             catch (Exception e) { _engine.ReportFailure(b, hookName, e); }
         }
         Compact();
@@ -69,6 +70,13 @@ public sealed class BehaviourRunner
     internal void Call(Behaviour behaviour, Action hook, string hookName)
     {
         try { hook(); }
+        catch (Exception e) { _engine.ReportFailure(behaviour, hookName, e); }
+    }
+
+    /// <summary>Calls a hook that takes an argument; making no closure for it, the physics reports of every step allocate nothing.</summary>
+    internal void Call<T>(Behaviour behaviour, Action<Behaviour, T> hook, T argument, string hookName)
+    {
+        try { hook(behaviour, argument); }
         catch (Exception e) { _engine.ReportFailure(behaviour, hookName, e); }
     }
 

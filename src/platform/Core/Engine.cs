@@ -94,7 +94,6 @@ public sealed partial class Engine : IDisposable
         if (Scenes.Loading is not null)
         {
             Scenes.ContinueLoading();
-            if (Scenes.Loading is null) Physics.BindPending();
             return;
         }
         Time.BeginFrame(unscaledDelta);

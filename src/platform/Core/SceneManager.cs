@@ -111,6 +111,11 @@ public sealed class SceneManager
     void Finish(SceneLoad load)
     {
         load.Scene.Start();
+        _engine.Physics.BindPending();
+        // The build leaves the whole new scene, and its garbage, in the youngest generations. Collected
+        // now, while the loading screen still shows, it is not promoted by a collection in the middle
+        // of play, which with a level's terrain and traffic takes tens of milliseconds.
+        GC.Collect();
         _engine.Log.Info($"Scene '{load.Name}' loaded with {load.Scene.AllObjects().Count()} objects.");
     }
 }

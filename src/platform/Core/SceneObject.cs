@@ -87,6 +87,7 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
 
         var scene = Scene;
+        if (IsLive) Engine?.Index.Moved();
         if (Parent is not null) Parent._children.RemoveFromEnd(this);
         else scene?.RemoveRoot(this);
 
@@ -110,6 +111,7 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
+        if (IsLive) Engine?.Index.Moved();
         if (Parent is not null) Parent._children.RemoveFromEnd(this);
         else Scene?.RemoveRoot(this);
         Parent = null;

@@ -6,7 +6,29 @@ namespace Farebox.Platform;
 /// </summary>
 public sealed record ControlBinding(IReadOnlyList<string> Keys, IReadOnlyList<string> PadButtons)
 {
-    public bool WasPressed(InputState input) => Keys.Any(input.WasKeyPressed) || PadButtons.Any(input.WasPadButtonPressed);
+    // Asked for several controls every frame: plain loops, which make no delegate or enumerator.
+    public bool WasPressed(InputState input)
+    {
+        for (int i = 0; i < Keys.Count; i++)
+            if (input.WasKeyPressed(Keys[i])) return true;
+        for (int i = 0; i < PadButtons.Count; i++)
+            if (input.WasPadButtonPressed(PadButtons[i])) return true;
+        return false;
+    }
+
+    public bool KeyHeld(InputState input)
+    {
+        for (int i = 0; i < Keys.Count; i++)
+            if (input.IsKeyDown(Keys[i])) return true;
+        return false;
+    }
+
+    public bool PadButtonHeld(InputState input)
+    {
+        for (int i = 0; i < PadButtons.Count; i++)
+            if (input.IsPadButtonDown(PadButtons[i])) return true;
+        return false;
+    }
 
     /// <summary>The first key or pad button as the player reads it on the keyboard or the pad ("Space", "Y"), for hints.</summary>
     public string Label(InputDevice device)

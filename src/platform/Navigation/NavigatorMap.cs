@@ -65,8 +65,10 @@ public sealed class NavigatorMap : Behaviour
         var view = new View(new Vector2(centre.X, centre.Z), HeadingUp ? Vector2.Normalize(new Vector2(forward.X, forward.Z)) : new Vector2(0, -1),
             NavigatorDisplay ? NavigatorScale : OverviewScale);
 
-        foreach (var edge in graph.Edges)
+        var edges = graph.Edges;
+        for (int i = 0; i < edges.Count; i++)
         {
+            var edge = edges[i];
             _pair[0] = view.ToMap(graph.Nodes[edge.From]);
             _pair[1] = view.ToMap(graph.Nodes[edge.To]);
             Sketch.Line(_pair, StreetMetres / view.MetresPerUnit + 2f, StreetColor);

@@ -24,6 +24,6 @@ public sealed partial class PhysicsWorld
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Behaviour { IsLive: true, Enabled: true, IsRemoved: false } behaviour)
-                _engine.Behaviours.Call(behaviour, () => hook(behaviour, argument), hookName);
+                _engine.Behaviours.Call(behaviour, hook, argument, hookName);
     }
 }

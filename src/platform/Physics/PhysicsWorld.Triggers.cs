@@ -92,7 +92,8 @@ public sealed partial class PhysicsWorld
     void Merge(TriggerVolume volume)
     {
         var before = volume.Inside;
-        var now = new List<Overlap>(_found.Count);
+        var now = volume.Next;
+        now.Clear();
         int i = 0, j = 0;
         while (i < before.Count || j < _found.Count)
         {
@@ -116,6 +117,7 @@ public sealed partial class PhysicsWorld
             }
         }
         volume.Inside = now;
+        volume.Next = before;
     }
 
     /// <summary>A collider leaving play ends every overlap it is part of, with a leave for those that were announced.</summary>

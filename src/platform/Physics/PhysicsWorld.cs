@@ -219,14 +219,16 @@ public sealed partial class PhysicsWorld : IDisposable
                 binding.StaticBody = jbody;
             }
             var staticBody = binding.StaticBody;
+            if (reshape) staticBody.ClearShapes(Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            // Placed before its shapes go in: a body that moves moves every one of its shapes in the
+            // broad phase, and for the triangles of a level's terrain that took three seconds.
+            staticBody.Position = pose.Position;
+            staticBody.Orientation = pose.Rotation;
             if (reshape)
             {
-                staticBody.ClearShapes(Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
                 BuildShapes(binding, pose, inBodyFrame: false);
                 staticBody.AddShapes(binding.Shapes, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
             }
-            staticBody.Position = pose.Position;
-            staticBody.Orientation = pose.Rotation;
             // A static collider moved under a sleeping body must wake it, or the body floats where the ground was.
             if (!force) WakeTouching(staticBody);
         }

@@ -11,6 +11,8 @@ internal sealed class TriggerVolume(ColliderBinding binding)
     public RigidBodyShape? Shape { get; set; }
     public JBoundingBox Box;
     public List<Overlap> Inside { get; set; } = [];
+    /// <summary>The list the next step fills, swapped with <see cref="Inside"/> afterwards, so that a step allocates no list.</summary>
+    public List<Overlap> Next { get; set; } = [];
 }
 
 /// <summary>

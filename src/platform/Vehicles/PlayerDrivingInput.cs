@@ -51,7 +51,7 @@ public sealed class PlayerDrivingInput : Behaviour
 
     DrivingControls Buttons() => Dashboard is { IsLive: true } dashboard ? dashboard.HeldControls : DrivingControls.None;
 
-    float KeyHeld(ControlBinding binding) => binding.Keys.Any(Input.IsKeyDown) ? 1f : 0f;
+    float KeyHeld(ControlBinding binding) => binding.KeyHeld(Input) ? 1f : 0f;
 
-    float PadHeld(ControlBinding binding) => binding.PadButtons.Any(Input.IsPadButtonDown) ? 1f : 0f;
+    float PadHeld(ControlBinding binding) => binding.PadButtonHeld(Input) ? 1f : 0f;
 }

@@ -107,6 +107,45 @@ public class SceneFlowTests
         Assert.Equal(["Walker", "Deep", "Later"], engine.FindAllWithTag("Passengers").Select(o => o.Name));
     }
 
+    sealed class Marker : Behaviour;
+
+    /// <summary>Finds hand the same answer out again while the scene stays as it is; every kind of change must show in the next one.</summary>
+    [Fact]
+    public void Finds_asked_again_see_every_change_since_and_an_earlier_answer_stays_as_it_was()
+    {
+        SceneObject first = null!, second = null!, later = null!;
+        using var game = HeadlessHost.Start(s =>
+        {
+            first = s.Create("First");
+            first.AddComponent<Marker>();
+            first.Tag = "Passengers";
+            second = s.Create("Second");
+            second.AddComponent<Marker>();
+            second.Tag = "Passengers";
+            later = s.Create("Later");
+        });
+        var engine = game.Engine;
+        string Markers() => string.Join(" ", engine.FindBehaviours<Marker>().Select(m => m.Owner.Name));
+        string Tagged() => string.Join(" ", engine.FindAllWithTag("Passengers").Select(o => o.Name));
+        var before = engine.FindBehaviours<Marker>();
+        Assert.Equal("First Second", Markers());
+
+        later.AddComponent<Marker>();
+        Assert.Equal("First Second Later", Markers());
+        first.SetParent(later);
+        Assert.Equal("Second Later First", Markers());
+        later.Tag = "Passengers";
+        Assert.Equal("Second Later First", Tagged());
+        second.SetActive(false);
+        Assert.Equal("Later First", Markers());
+        Assert.Equal("Later First", Tagged());
+        engine.Destroy(later.GetComponent<Marker>()!);
+        game.Frames(1);
+        Assert.Equal("First", Markers());
+
+        Assert.Equal(["First", "Second"], before.Select(m => m.Owner.Name));
+    }
+
     [Fact]
     public void Template_copies_are_fresh_trees_named_with_clone()
     {

@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Farebox.Desktop.Host.Bench;
 
-/// <summary>"bench engine" (headless engine core), "bench play" (a level driven headless), "bench route" (path search), "bench render" (the window's 3D pass) and "bench scoreboard".</summary>
+/// <summary>"bench engine" (headless engine core), "bench play" (a level driven headless), "bench load" (a scene's load from the menu), "bench route" (path search), "bench render" (the window's 3D pass) and "bench scoreboard".</summary>
 static class BenchCommand
 {
     public static Command Build(TextWriter output)
@@ -15,9 +15,16 @@ static class BenchCommand
 
         var playScene = new Option<string>("--scene") { HelpName = "NAME", Description = "The play scene to drive.", DefaultValueFactory = _ => Farebox.Game.Scenes.Levels.LevelPlans.Level1.Name };
         playScene.Validators.Add(r => { if (LaunchCommand.UnknownScene(r.GetValueOrDefault<string>() ?? "") is { } problem) r.AddError(problem); });
-        var play = new Command("play", "Headless: game logic and physics per frame while the autopilot drives a play scene's whole route.") { playScene };
-        play.SetAction(r => PlayBenchmark.Run(output, r.GetValue(playScene)!));
+        var diagnose = new Option<bool>("--diagnose") { Description = "Also print the bytes allocated per frame, the collections, the methods compiled after the warm-up and the slowest frames." };
+        var play = new Command("play", "Headless: game logic and physics per frame while the autopilot drives a play scene's whole route.") { playScene, diagnose };
+        play.SetAction(r => PlayBenchmark.Run(output, r.GetValue(playScene)!, r.GetValue(diagnose)));
         bench.Subcommands.Add(play);
+
+        var loadScene = new Option<string>("--scene") { HelpName = "NAME", Description = "The scene to load from the main menu.", DefaultValueFactory = _ => Farebox.Game.Scenes.Levels.LevelPlans.Level2.Name };
+        loadScene.Validators.Add(r => { if (LaunchCommand.UnknownScene(r.GetValueOrDefault<string>() ?? "") is { } problem) r.AddError(problem); });
+        var load = new Command("load", "Headless: a scene's load from the main menu's request to its first frame, split per frame, the first load of the run and the next.") { loadScene };
+        load.SetAction(r => LoadBenchmark.Run(output, r.GetValue(loadScene)!));
+        bench.Subcommands.Add(load);
 
         var route = new Command("route", "The navigator's path search on every level's streets, from and to random points of them.");
         route.SetAction(_ => RouteBenchmark.Run(output));

@@ -20,15 +20,42 @@ sealed class DrivingHints : Behaviour
     public Label? Hint;
     public SceneObject? DepartButton;
 
+    /// <summary>
+    /// The line is read, not watched: composed ten times a second rather than every frame, its
+    /// distances still count down smoothly and play makes next to no garbage. A change of the
+    /// device or of what the bus is doing shows at once.
+    /// </summary>
+    const double HintSeconds = 0.1;
+
+    double _nextHint;
+    (InputDevice, bool Crashing, bool Engine, bool Held, bool Dialog) _situation;
+
     protected override void OnFrame()
     {
         var bus = VehicleController.ActivePlayer(Engine);
         bool crashing = FindBehaviour<impactDetector>() is { SequencesRunning: > 0 };
-        var station = bus is null ? null : Engine.FindBehaviours<NewFuel>().FirstOrDefault(s => s.targetVehicle == bus);
+        var station = bus is null ? null : StationServing(bus);
         // The refuelling dialog holds the bus too, but its own exit is the way out.
         DepartButton?.SetActive(bus is { CustomizationMode: true } && !crashing && station is not { DialogOpen: true });
         if (Hint is null || bus is null) return;
+        var situation = (Input.LastDevice, crashing, bus.EngineRunning, bus.CustomizationMode, station is { DialogOpen: true });
+        if (situation == _situation && Time.UnscaledNow < _nextHint) return;
+        (_situation, _nextHint) = (situation, Time.UnscaledNow + HintSeconds);
         Hint.Text = crashing ? "Crash! The bus is stopped: wait a moment" : Next(bus, station, Input.LastDevice);
+    }
+
+    NewFuel? StationServing(VehicleController bus)
+    {
+        foreach (var station in Engine.FindBehaviours<NewFuel>())
+            if (station.targetVehicle == bus) return station;
+        return null;
+    }
+
+    bool FreeFuelFor(VehicleController bus)
+    {
+        foreach (var pump in Engine.FindBehaviours<Fuel_refill_new>())
+            if (pump.targetVehicle == bus) return true;
+        return false;
     }
 
     string Next(VehicleController bus, NewFuel? station, InputDevice device)
@@ -39,7 +66,7 @@ sealed class DrivingHints : Behaviour
         if (station is { DialogOpen: true }) return "Buy a full tank, then press EXIT to drive on";
         if (!bus.EngineRunning) return bus.FuelLevel <= 0 ? "Out of fuel!" : $"Press START ({keys[ControlKeys.Engine].Label(device)}), beside the gauges, to start the engine";
         if (station?.RefuelNowButton is { ActiveSelf: true }) return $"Press REFUEL ({action}) to fill the tank, or drive on";
-        if (Engine.FindBehaviours<Fuel_refill_new>().Any(pump => pump.targetVehicle == bus) && bus.FuelLevel < bus.FuelCapacity - 0.5f)
+        if (FreeFuelFor(bus) && bus.FuelLevel < bus.FuelCapacity - 0.5f)
             return $"Free fuel: stand in the bay until the tank is full ({bus.FuelLevel:0} of {bus.FuelCapacity:0} litres)";
 
         BusStop? here = null;

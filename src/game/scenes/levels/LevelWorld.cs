@@ -17,7 +17,7 @@ static class LevelWorld
         // A route that leaves the flat town runs on through a valley cut in the hills.
         bool leavesTown = plan.BuiltUp.Sum(s => Math.Min(s.To, plan.Route.Length) - s.From) < plan.Route.Length;
         var ground = Ground.Build(scene, plan.FlatMin, plan.FlatMax, margin: 320f, leavesTown ? roads : null);
-        ground.Owner.AddComponent(new TerrainCollider());
+        ground.Owner.AddComponent(new TerrainCollider()).PrepareTriangles();
 
         var town = scene.Create("Town");
         roads.Build(town.AddChild("Streets"));
