@@ -29,7 +29,7 @@ public sealed class Database : IAsyncDisposable
     {
         if (IsPostgres(connectionString))
         {
-            return new Database(SqlDialect.Postgres, NpgsqlDataSource.Create(connectionString));
+            return new Database(SqlDialect.Postgres, NpgsqlDataSource.Create(WithPoolLimit(connectionString)));
         }
         var sqlite = new SqliteConnectionStringBuilder(connectionString) { Pooling = true };
         // Without a file, or in memory, every connection would get a database of its own, which
@@ -43,6 +43,27 @@ public sealed class Database : IAsyncDisposable
             throw new StartupFailure("An SQLite database in memory is not kept between connections nor after the server stops; name a file.");
         }
         return new Database(SqlDialect.Sqlite, SqliteFactory.Instance.CreateDataSource(sqlite.ConnectionString));
+    }
+
+    /// <summary>
+    /// Connections the server keeps to PostgreSQL unless the connection string says otherwise. The
+    /// driver's own limit of 100 is the database's whole default allowance: under load the server
+    /// took every slot, so requests failed with "remaining connection slots are reserved" and any
+    /// other client (a backup, a second server) was locked out; and a hundred busy backends on a
+    /// machine of a few cores answer slower than a few dozen. Requests beyond the limit wait for a
+    /// connection instead.
+    /// </summary>
+    public static int DefaultPostgresConnections => Math.Clamp(2 * Environment.ProcessorCount, 8, 40);
+
+    public static string WithPoolLimit(string connectionString)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!new[] { "Maximum Pool Size", "MaxPoolSize" }.Any(given.ContainsKey))
+        {
+            builder.MaxPoolSize = DefaultPostgresConnections;
+        }
+        return builder.ConnectionString;
     }
 
     public static bool IsPostgres(string connectionString)
