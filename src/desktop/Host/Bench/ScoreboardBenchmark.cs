@@ -98,8 +98,8 @@ static class ScoreboardBenchmark
         var list = rows.GetComponent<ScrollList>()!;
         var (idle, idleBytes) = Frames(game, () => { });
         var (scroll, scrollBytes) = Frames(game, () => list.ScrollOffset += 7f);
-        output.WriteLine(Line($"An idle frame of the scoreboard screen: {idle.Summary()}, {idleBytes} bytes allocated per frame"));
-        output.WriteLine(Line($"A frame scrolling {players:N0} rows by 7 units: {scroll.Summary()}, {scrollBytes} bytes allocated per frame; scrolling adds {scrollBytes - idleBytes} (target 0)"));
+        output.WriteLine(Line($"An idle frame of the scoreboard screen: {idle.Summary()}, {idleBytes / ScrollFrames} bytes allocated per frame"));
+        output.WriteLine(Line($"A frame scrolling {players:N0} rows by 7 units: {scroll.Summary()}, {scrollBytes / ScrollFrames} bytes allocated per frame; scrolling adds {scrollBytes - idleBytes} bytes in {ScrollFrames} frames (target 0)"));
     }
 
     /// <summary>The game's read of the scoreboard, and the same query's reply taken as bytes by a plain client, one after the other.</summary>
@@ -123,7 +123,7 @@ static class ScoreboardBenchmark
         return (reads, replies);
     }
 
-    static (Timings Timings, long BytesPerFrame) Frames(HeadlessHost game, Action beforeEach)
+    static (Timings Timings, long Bytes) Frames(HeadlessHost game, Action beforeEach)
     {
         game.Frames(10);
         var timings = new Timings();
@@ -135,7 +135,7 @@ static class ScoreboardBenchmark
             game.Frames(1);
             timings.Add(Stopwatch.GetElapsedTime(start));
         }
-        return (timings, (GC.GetAllocatedBytesForCurrentThread() - allocated) / ScrollFrames);
+        return (timings, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 
     static async Task FillAsync(Uri address, int players)
