@@ -102,7 +102,7 @@ sealed class ShapeBrush : IDisposable
             FallbackFill(x, y, w, h, radius, color, border, borderColor);
             return;
         }
-        var solid = SolidInterior(x, y, w, h, MathF.Max(radius, border + 0.5f));
+        var solid = SolidInterior(x, y, w, h, radius, border + 0.5f);
         Draw(new Rectangle(x, y, w, h), new Vector4(radius, border, 0, 0), color, borderColor, solid);
         if (color.A > 0) Raylib.DrawRectangleRec(solid, color);
     }
@@ -115,7 +115,7 @@ sealed class ShapeBrush : IDisposable
     {
         if (!_ok || color.A < 255 || w <= 0 || h <= 0) return default;
         radius = MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) * 0.5f));
-        return SolidInterior(x, y, w, h, MathF.Max(radius, border + 0.5f));
+        return SolidInterior(x, y, w, h, radius, border + 0.5f);
     }
 
     /// <summary>
@@ -138,19 +138,21 @@ sealed class ShapeBrush : IDisposable
             }
             return;
         }
-        var solid = SolidInterior(x, y, w, h, MathF.Max(radius, blur));
+        var solid = SolidInterior(x, y, w, h, radius, blur);
         Draw(new Rectangle(x - blur, y - blur, w + 2 * blur, h + 2 * blur), new Vector4(radius, 0, blur, blur), color, default, solid);
         Span<Rectangle> pieces = stackalloc Rectangle[4];
         int count = RectangleCut.Around(solid, coveredAfter, pieces);
         for (int i = 0; i < count; i++) Raylib.DrawRectangleRec(pieces[i], color);
     }
 
-    // Whole pixels at least a pixel further inside than the edge band (corner radius, border, blur):
-    // the shader gives every one of them the shape's flat colour.
-    static Rectangle SolidInterior(float x, float y, float w, float h, float edge)
+    // The whole pixels lying more than `band` pixels (border or blur) inside the rounded edge, with a
+    // pixel to spare: the shader gives every one of them the shape's flat colour. Those pixels make a
+    // rounded rectangle of a smaller radius, whose corners a rectangle reaches at this inset on every side.
+    static Rectangle SolidInterior(float x, float y, float w, float h, float radius, float band)
     {
-        float left = MathF.Ceiling(x + edge + 1), right = MathF.Floor(x + w - edge - 1);
-        float top = MathF.Ceiling(y + edge + 1), bottom = MathF.Floor(y + h - edge - 1);
+        float inset = MathF.Max(band, radius - (radius - band) / MathF.Sqrt(2f)) + 1f;
+        float left = MathF.Ceiling(x + inset), right = MathF.Floor(x + w - inset);
+        float top = MathF.Ceiling(y + inset), bottom = MathF.Floor(y + h - inset);
         return right > left && bottom > top ? new Rectangle(left, top, right - left, bottom - top) : default;
     }
 
