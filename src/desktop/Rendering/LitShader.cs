@@ -108,8 +108,9 @@ sealed class LitShader : IInstanceShader, IDisposable
             float fog = 0.0;
             if (fogDistance > 0.0)
             {
-                float t = clamp(length(fragWorld - cameraPosition) / fogDistance, 0.0, 1.0);
-                fog = t * t;
+                // The square of distance over fog distance, taken without a square root per pixel.
+                vec3 away = fragWorld - cameraPosition;
+                fog = min(dot(away, away) / (fogDistance * fogDistance), 1.0);
             }
             finalColor = vec4(mix(color, fogColor, fog), fragAlpha);
         }

@@ -61,23 +61,31 @@ public sealed class SceneRenderer : IDisposable
 
         if (shadows is not null) DrawShadowMap(shadows);
         _scaled.Begin((width, height), windowWidth, windowHeight);
-        SkyBackdrop.Draw(view, environment, width, height);
+        SkyBackdrop.Clear(environment);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
         // Fogged out by the draw distance, so the lower qualities fade their far buildings instead of cutting them off.
         bool fogged = environment.FogDistance > 0 && float.IsFinite(environment.FogDistance);
-        _shader.Begin(view, environment, _texture.Id, shadows, fogged ? farthest : 0f);
-        // Shapes before the ground they stand on: the ground they hide then fails the depth test
-        // before its pixels are shaded, which a software renderer feels.
+        float fogDistance = fogged ? farthest : 0f;
+        _shader.Begin(view, environment, _texture.Id, shadows, fogDistance);
+        // Shapes before the ground they stand on, and both before the sky: what they hide then
+        // fails the depth test before its pixels are shaded, which a software renderer feels.
         DrawOpaque();
         for (int i = 0; i < _list.Terrains.Count; i++)
         {
             var (terrain, origin) = _list.Terrains[i];
             _terrains.Get(terrain).Draw(origin, view.Position, terrainStart + i, _shader, frustum, terrain.Detail);
         }
-        DrawBlended();
         LitShader.End();
+        SkyBackdrop.Draw(view, environment, width, height);
+        Rlgl.DrawRenderBatchActive();
+        if (_blended.Any(run => run.Count > 0))
+        {
+            _shader.Begin(view, environment, _texture.Id, shadows, fogDistance);
+            DrawBlended();
+            LitShader.End();
+        }
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
         _scaled.End(windowWidth, windowHeight);
@@ -175,7 +183,6 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawBlended()
     {
-        if (!_blended.Any(run => run.Count > 0)) return;
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int slot = 0; slot < MeshSlots; slot++)

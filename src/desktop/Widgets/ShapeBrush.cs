@@ -5,8 +5,10 @@ namespace Farebox.Desktop.Widgets;
 
 /// <summary>
 /// Rounded rectangles with an anti-aliased edge, an optional border, and soft drop shadows, drawn
-/// by one small signed-distance shader on a single quad each. The shader's uniforms change per
+/// by one small signed-distance shader round their edges. The shader's uniforms change per
 /// shape, so each shape is its own draw call; an interface has a few dozen, which costs nothing.
+/// What lies well inside the edge is one flat colour, painted as a plain rectangle instead: on a
+/// software renderer the shader's pixels cost nearly twice as much, and panels are mostly inside.
 /// When the shader cannot be compiled (an old driver), Raylib's own rounded rectangles stand in.
 /// </summary>
 sealed class ShapeBrush : IDisposable
@@ -100,11 +102,27 @@ sealed class ShapeBrush : IDisposable
             FallbackFill(x, y, w, h, radius, color, border, borderColor);
             return;
         }
-        Draw(x, y, w, h, new Vector4(radius, border, 0, 0), color, borderColor);
+        var solid = SolidInterior(x, y, w, h, radius, border + 0.5f);
+        Draw(new Rectangle(x, y, w, h), new Vector4(radius, border, 0, 0), color, borderColor, solid);
+        if (color.A > 0) Raylib.DrawRectangleRec(solid, color);
     }
 
-    /// <summary>A soft shadow of a rounded rectangle: the shape at (x, y, w, h) blurred by <paramref name="blur"/> pixels.</summary>
-    public void Shadow(float x, float y, float w, float h, float radius, float blur, Color color)
+    /// <summary>
+    /// What a <see cref="Fill"/> with these arguments covers in its own colour with nothing showing
+    /// through: a shadow under it need not be painted there. Empty unless the colour is opaque.
+    /// </summary>
+    public Rectangle OpaqueInterior(float x, float y, float w, float h, float radius, Color color, float border = 0)
+    {
+        if (!_ok || color.A < 255 || w <= 0 || h <= 0) return default;
+        radius = MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) * 0.5f));
+        return SolidInterior(x, y, w, h, radius, border + 0.5f);
+    }
+
+    /// <summary>
+    /// A soft shadow of a rounded rectangle: the shape at (x, y, w, h) blurred by <paramref name="blur"/>
+    /// pixels, left out where <paramref name="coveredAfter"/> says an opaque shape will be painted over it.
+    /// </summary>
+    public void Shadow(float x, float y, float w, float h, float radius, float blur, Color color, Rectangle coveredAfter = default)
     {
         if (w <= 0 || h <= 0 || blur <= 0 || color.A == 0) return;
         radius = MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) * 0.5f));
@@ -120,19 +138,43 @@ sealed class ShapeBrush : IDisposable
             }
             return;
         }
-        Draw(x - blur, y - blur, w + 2 * blur, h + 2 * blur, new Vector4(radius, 0, blur, blur), color, default);
+        var solid = SolidInterior(x, y, w, h, radius, blur);
+        Draw(new Rectangle(x - blur, y - blur, w + 2 * blur, h + 2 * blur), new Vector4(radius, 0, blur, blur), color, default, solid);
+        Span<Rectangle> pieces = stackalloc Rectangle[4];
+        int count = RectangleCut.Around(solid, coveredAfter, pieces);
+        for (int i = 0; i < count; i++) Raylib.DrawRectangleRec(pieces[i], color);
     }
 
-    void Draw(float x, float y, float w, float h, Vector4 shape, Color color, Color borderColor)
+    // The whole pixels lying more than `band` pixels (border or blur) inside the rounded edge, with a
+    // pixel to spare: the shader gives every one of them the shape's flat colour. Those pixels make a
+    // rounded rectangle of a smaller radius, whose corners a rectangle reaches at this inset on every side.
+    static Rectangle SolidInterior(float x, float y, float w, float h, float radius, float band)
+    {
+        float inset = MathF.Max(band, radius - (radius - band) / MathF.Sqrt(2f)) + 1f;
+        float left = MathF.Ceiling(x + inset), right = MathF.Floor(x + w - inset);
+        float top = MathF.Ceiling(y + inset), bottom = MathF.Floor(y + h - inset);
+        return right > left && bottom > top ? new Rectangle(left, top, right - left, bottom - top) : default;
+    }
+
+    // The shader over the quad outside its solid interior, the pieces keeping the texture
+    // coordinates they have in the whole quad, which the shader measures the shape by.
+    void Draw(Rectangle quad, Vector4 shape, Color color, Color borderColor, Rectangle solid)
     {
         Raylib.BeginShaderMode(_shader);
-        Raylib.SetShaderValue(_shader, _sizeLoc, new Vector2(w, h), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _sizeLoc, new Vector2(quad.Width, quad.Height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _shapeLoc, shape, ShaderUniformDataType.Vec4);
         if (_borderLoc >= 0)
             Raylib.SetShaderValue(_shader, _borderLoc,
                 new Vector4(borderColor.R / 255f, borderColor.G / 255f, borderColor.B / 255f, borderColor.A / 255f),
                 ShaderUniformDataType.Vec4);
-        Raylib.DrawTexturePro(_white, new Rectangle(0, 0, 1, 1), new Rectangle(x, y, w, h), Vector2.Zero, 0, color);
+        Span<Rectangle> pieces = stackalloc Rectangle[4];
+        int count = RectangleCut.Around(quad, solid, pieces);
+        for (int i = 0; i < count; i++)
+        {
+            var piece = pieces[i];
+            var source = new Rectangle((piece.X - quad.X) / quad.Width, (piece.Y - quad.Y) / quad.Height, piece.Width / quad.Width, piece.Height / quad.Height);
+            Raylib.DrawTexturePro(_white, source, piece, Vector2.Zero, 0, color);
+        }
         Raylib.EndShaderMode();
     }
 

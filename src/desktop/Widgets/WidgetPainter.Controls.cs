@@ -18,14 +18,16 @@ public sealed partial class WidgetPainter
         float dy = state == WidgetState.Pressed ? 2f * s : 0f;
         var fill = Faded(VisualOf(button), button.CurrentColor, alpha);
 
+        float edgeWidth = MathF.Max(1f, 1.2f * s);
         if (button.ShadowSize > 0 && state != WidgetState.Disabled)
         {
             float blur = button.ShadowSize * s * (state == WidgetState.Pressed ? 0.5f : 1f);
-            _brush.Shadow(r.X, r.Y + 3f * s + dy, r.Width, r.Height, radius, blur, ToColor(ShadowTint, alpha));
+            _brush.Shadow(r.X, r.Y + 3f * s + dy, r.Width, r.Height, radius, blur, ToColor(ShadowTint, alpha),
+                _brush.OpaqueInterior(r.X, r.Y + dy, r.Width, r.Height, radius, fill, edgeWidth));
         }
         // A faint light edge gives the face some depth.
         var edge = WithAlpha(Lighten(fill, 0.35f), (byte)(fill.A * 0.35f));
-        _brush.Fill(r.X, r.Y + dy, r.Width, r.Height, radius, fill, MathF.Max(1f, 1.2f * s), edge);
+        _brush.Fill(r.X, r.Y + dy, r.Width, r.Height, radius, fill, edgeWidth, edge);
 
         if (button.Picture is { Length: > 0 } picture)
         {

@@ -127,14 +127,16 @@ public sealed partial class WidgetPainter : IDisposable
     void PaintImage(Image image, UiRect rect, float alpha)
     {
         var r = rect.ScreenRect;
-        float s = rect.PixelScale, radius = image.CornerRadius * s;
+        float s = rect.PixelScale, radius = image.CornerRadius * s, border = image.BorderWidth * s;
+        float width = r.Width * Math.Clamp(image.FillAmount, 0f, 1f);
+        var color = ToColor(image.Color, alpha);
+        bool plain = image.Picture is not { Length: > 0 } && rect.Rotation == 0;
         if (image.ShadowSize > 0)
         {
             float blur = image.ShadowSize * s;
-            _brush.Shadow(r.X, r.Y + blur * 0.35f, r.Width, r.Height, radius, blur, ToColor(image.ShadowColor, alpha));
+            _brush.Shadow(r.X, r.Y + blur * 0.35f, r.Width, r.Height, radius, blur, ToColor(image.ShadowColor, alpha),
+                plain ? _brush.OpaqueInterior(r.X, r.Y, width, r.Height, radius, color, border) : default);
         }
-        float width = r.Width * Math.Clamp(image.FillAmount, 0f, 1f);
-        var color = ToColor(image.Color, alpha);
         if (image.Picture is { Length: > 0 } picture)
         {
             if (_pictures.Draw(_brush, picture, new Rectangle(r.X, r.Y, width, r.Height), color, rect.Rotation, image.PreserveAspect))
@@ -147,7 +149,7 @@ public sealed partial class WidgetPainter : IDisposable
             Raylib.DrawRectanglePro(new Rectangle(r.X + origin.X, r.Y + origin.Y, width, r.Height), origin, rect.Rotation, color);
             return;
         }
-        _brush.Fill(r.X, r.Y, width, r.Height, radius, color, image.BorderWidth * s, ToColor(image.BorderColor, alpha));
+        _brush.Fill(r.X, r.Y, width, r.Height, radius, color, border, ToColor(image.BorderColor, alpha));
     }
 
     void PaintLabel(Label label, UiRect rect, float alpha)

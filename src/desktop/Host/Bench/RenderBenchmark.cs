@@ -37,13 +37,16 @@ static class RenderBenchmark
         if (!GameWindow.Open(engine.Log, WindowSize.Reference, remembered: null, vsync: false, msaa: setup.Msaa)) return ExitCode.Failed;
         try
         {
+            var floorCpu = CpuClock.Start();
             var floor = EmptyFrames();
+            double floorCpuPerFrame = floorCpu.PerFrame(WarmUpFrames + MeasuredFrames);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Empty window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, clear and present only: {floor.Spread()}"));
             using var renderer = new SceneRenderer();
             using var painter = new WidgetPainter();
             var autopilot = setup.Autoplay ? new AutoDriver(engine.Log) : null;
             Timings frames = new(), logic = new(), scene = new(), widgets = new();
+            var cpu = CpuClock.Start();
             long frameStart = Stopwatch.GetTimestamp();
             for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
             {
@@ -70,6 +73,7 @@ static class RenderBenchmark
                 }
                 frameStart = now;
             }
+            double cpuPerFrame = cpu.PerFrame(WarmUpFrames + MeasuredFrames);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{engine.ActiveScene.Name}: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {engine.QualityLevel}, {(setup.Msaa ? "4x MSAA asked for" : "no MSAA")}, {renderer.LastShapeCount:N0} shapes, {renderer.LastDrawnCount:N0} in view"));
             var drawn = ScaledView.SizeFor(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.Display.RenderScale);
@@ -79,6 +83,8 @@ static class RenderBenchmark
             output.WriteLine($"  spread: {frames.Spread()}");
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {frames.Median / floor.Median:0.00} times the empty window's median"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  processor time of all threads per frame: {cpuPerFrame:0.00} ms, {cpuPerFrame / floorCpuPerFrame:0.00} times the empty window's {floorCpuPerFrame:0.00} ms"));
             output.WriteLine($"  game logic{(setup.Autoplay ? " and autopilot" : "")}: {logic.Summary()}");
             output.WriteLine($"  3D pass (gathering, shadow map, uploading, drawing calls): {scene.Summary()}");
             output.WriteLine($"  widgets and immediate draws: {widgets.Summary()}");
