@@ -34,8 +34,9 @@ public class RenderScaleWindowTests(VirtualDisplay display) : IClassFixture<Virt
     {
         File.WriteAllText(temp.File(WindowPreferences.FileName), $"{{\"renderScale\": {scale.ToString(CultureInfo.InvariantCulture)}}}");
         string shot = temp.File($"garage-{scale}.png");
+        // Past the garage's fade in from black (1.2 s), which a shot taken during it catches at a different shade each time.
         var result = DesktopProgram.Run(display.Variables, null, Timeout,
-            "--scene", SceneConventions.GarageScene, "--frames", "20", "--screenshot", shot, "--mute", "--window", "1280x720", "--data-dir", temp.Path);
+            "--scene", SceneConventions.GarageScene, "--frames", "120", "--screenshot", shot, "--mute", "--window", "1280x720", "--data-dir", temp.Path);
         Assert.True(result.ExitCode == ExitCode.Ok, result.All);
         Assert.DoesNotContain("renderScale", result.All);
         return shot;
