@@ -47,12 +47,17 @@ public sealed class GameSession : IDisposable
             Settings = settings,
             Progress = folder is null ? LevelProgress.InMemory() : LevelProgress.Open(folder, log),
             Server = link,
+            // A headless run is a check or a measurement, and plays the same trip every time; a
+            // player's game draws its passengers, drops and sounds afresh.
+            Seed = options.Headless ? HeadlessSeed : null,
         });
         if (options.Bus is { } bus) StoredKeys.SelectedItem(BusCatalogue.ManagerIndex).Write(engine.Settings, bus);
         SceneList.RegisterAll(engine.Scenes);
         engine.StartScene(options.Scene);
         return new GameSession(engine, folder, options, server);
     }
+
+    const int HeadlessSeed = 1;
 
     static int _preparedAhead;
 
