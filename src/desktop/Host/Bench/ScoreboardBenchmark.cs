@@ -125,7 +125,13 @@ static class ScoreboardBenchmark
 
     static (Timings Timings, long Bytes) Frames(HeadlessHost game, Action beforeEach)
     {
-        game.Frames(10);
+        // Ten frames of the same kind first: the first scroll makes what later ones reuse (456 bytes,
+        // once), which is not what a frame of scrolling costs.
+        for (int i = 0; i < 10; i++)
+        {
+            beforeEach();
+            game.Frames(1);
+        }
         var timings = new Timings();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < ScrollFrames; i++)
