@@ -158,6 +158,7 @@ public sealed partial class WidgetPainter : IDisposable
         if (runs.Count == 0) return;
         var r = rect.ScreenRect;
         float s = rect.PixelScale;
+        if (label.Column is var (left, width)) r = new ScreenRect(r.X + left * s, r.Y, MathF.Max(0f, width * s), r.Height);
         float px = MathF.Max(1f, label.FontSize * s);
         var face = label.Bold ? _bold : _regular;
         var visual = VisualOf(label);

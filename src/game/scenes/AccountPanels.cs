@@ -106,7 +106,13 @@ public static class AccountPanels
         row.SetActive(false);
         row.AddComponent(new UiRect());
         var background = row.AddComponent(new Image { CornerRadius = 8f });
-        Label Cell(int column) => Column(row, column, "", WidgetTheme.Text, 20f);
+        // The four texts are columns of the row's own rectangle, not objects of their own: a board
+        // of every player holds one row each, and each object more is ten thousand more to make.
+        Label Cell(int column)
+        {
+            var (_, x, width, align) = ColumnPlaces[column];
+            return row.AddComponent(new Label { FontSize = 20f, Align = align, Bold = column == 0, Color = WidgetTheme.Text, Wrap = false, RichText = false, Column = (x, width) });
+        }
         row.AddComponent(new ScoreElement
         {
             usernameText = Cell(0), killsText = Cell(1), deathsText = Cell(2), xpText = Cell(3), background = background,

@@ -41,6 +41,13 @@ public sealed class Label : Widget
 
     public bool RichText { get; set; } = true;
 
+    /// <summary>
+    /// Where across its object's rectangle the text sits (canvas units from the rectangle's left, and
+    /// a width); none, the whole rectangle. Several labels on one object lay out a row of columns
+    /// without an object each, which is what makes a list of ten thousand rows cheap to build.
+    /// </summary>
+    public (float Left, float Width)? Column { get; set; }
+
     /// <summary>The coloured runs of the current text, parsed once per change of text.</summary>
     public IReadOnlyList<RichTextRun> Runs
     {

@@ -133,7 +133,8 @@ public sealed class ScoreboardTests : IDisposable
         game.Until(() => game.ScoreRows.Count() == 500, "the rows");
         game.Frames(2);
 
-        int LaidOut() => game.Engine.Widgets.DrawList.Count(item => item.Widget.Owner.GetComponent<ScoreElement>() is not null);
+        // A row draws its backing and its four columns: counted once.
+        int LaidOut() => game.Engine.Widgets.DrawList.Select(item => item.Widget.Owner).Where(owner => owner.GetComponent<ScoreElement>() is not null).Distinct().Count();
         string[] Active() => [.. game.ScoreRows.Where(row => row.Owner.ActiveSelf).Select(row => row.usernameText!.Text)];
         Assert.InRange(LaidOut(), 5, 12);
         Assert.Equal("P499", Active()[0]);
