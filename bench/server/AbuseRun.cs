@@ -10,18 +10,28 @@ namespace Farebox.Server.Bench;
 /// <summary>
 /// Honest players saving and reading while, at the same time, one player floods junk writes, one
 /// client guesses another's password and hundreds of sign-ups arrive at once. Every client has an
-/// address of its own, passed by the loopback "proxy" the server is told to trust.
+/// address of its own, passed by the loopback "proxy" the server is told to trust. The honest
+/// players warm the freshly started server up first: its first seconds, while the runtime still
+/// compiles the code it runs, are not what abuse does to a server that has been serving.
 /// </summary>
 public static class AbuseRun
 {
     private const string VictimPassword = "victim-secret";
     private static readonly TimeSpan SaveEvery = TimeSpan.FromSeconds(2);
+    public static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
 
     public sealed record Figures(
-        int HonestRequests, double HonestP50, double HonestP99, int HonestErrors,
+        int HonestRequests, double HonestP50, double HonestP99, int HonestErrors, IReadOnlyList<KindFigures> HonestKinds,
         IReadOnlyDictionary<HttpStatusCode, int> Junk, IReadOnlyDictionary<HttpStatusCode, int> Guesses,
         int SignUpsCreated, int SignUpsBusy, int SignUpsFailed, TimeSpan SignUpsTook,
         bool VictimSignedIn, int VictimTries, long PeakResidentBytes);
+
+    public sealed record KindFigures(string Kind, double P50, double P99)
+    {
+        public static KindFigures Of(string kind, double[] sorted) => new(kind, Load.Percentile(sorted, 0.50), Load.Percentile(sorted, 0.99));
+    }
+
+    private readonly record struct Latency(string Kind, long SentAt, double Milliseconds);
 
     /// <param name="players">Signed-in players: the honest ones first, then the junk writer.</param>
     /// <param name="inFlight">Requests the junk writer and the guesser each keep going at once, as fast as they are answered.</param>
@@ -35,31 +45,38 @@ public static class AbuseRun
         }
 
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(deadline);
-        stop.CancelAfter(duration);
-        var latencies = new ConcurrentBag<double>();
+        stop.CancelAfter(WarmUp + duration);
+        var measuredFrom = Stopwatch.GetTimestamp() + (long)(WarmUp.TotalSeconds * Stopwatch.Frequency);
+        var latencies = new ConcurrentBag<Latency>();
         var honestErrors = new StrongBox<int>();
         var junk = new ConcurrentDictionary<HttpStatusCode, int>();
         var guesses = new ConcurrentDictionary<HttpStatusCode, int>();
 
         var honestPlayers = Enumerable.Range(0, honest).Select(i => HonestAsync(http, players[i], $"10.1.{i / 250}.{i % 250 + 1}", i, latencies, honestErrors, stop.Token));
-        var flood = Enumerable.Range(0, inFlight).Select(worker => JunkAsync(http, players[honest], worker, junk, stop.Token));
-        var guessing = Enumerable.Range(0, inFlight).Select(_ => GuessAsync(http, victim, guesses, stop.Token));
+        var flood = Enumerable.Range(0, inFlight).Select(worker => JunkAsync(http, players[honest], worker, WarmUp, junk, stop.Token));
+        var guessing = Enumerable.Range(0, inFlight).Select(_ => GuessAsync(http, victim, WarmUp, guesses, stop.Token));
         // The crowd comes once the abusers are under way, the victim once the crowd is queuing.
-        var signUps = SignUpsAsync(http, 300, TimeSpan.FromSeconds(3), deadline);
-        var victimSignIn = VictimAsync(http, victim, TimeSpan.FromSeconds(5), deadline);
+        var signUps = SignUpsAsync(http, 300, WarmUp + TimeSpan.FromSeconds(3), deadline);
+        var victimSignIn = VictimAsync(http, victim, WarmUp + TimeSpan.FromSeconds(5), deadline);
 
         await Task.WhenAll(honestPlayers.Concat(flood).Concat(guessing));
         var (created, busy, failed, took) = await signUps;
         var (signedIn, tries) = await victimSignIn;
 
-        var sorted = latencies.Order().ToArray();
-        return new Figures(sorted.Length, Load.Percentile(sorted, 0.50), Load.Percentile(sorted, 0.99), honestErrors.Value,
+        var measured = latencies.Where(latency => latency.SentAt >= measuredFrom).ToArray();
+        var sorted = Sorted(measured);
+        var kinds = measured.GroupBy(latency => latency.Kind).OrderBy(kind => kind.Key)
+            .Select(kind => KindFigures.Of(kind.Key, Sorted(kind)))
+            .ToArray();
+        return new Figures(sorted.Length, Load.Percentile(sorted, 0.50), Load.Percentile(sorted, 0.99), honestErrors.Value, kinds,
             junk, guesses, created, busy, failed, took, signedIn, tries, server.PeakResidentBytes);
     }
 
+    private static double[] Sorted(IEnumerable<Latency> latencies) => latencies.Select(latency => latency.Milliseconds).Order().ToArray();
+
     /// <summary>A player saving its four statistics at once every two seconds, reading its record back, and the scoreboard every tenth time.</summary>
     private static async Task HonestAsync(HttpClient http, (string Uid, string Token) player, string address, int index,
-        ConcurrentBag<double> latencies, StrongBox<int> errors, CancellationToken stop)
+        ConcurrentBag<Latency> latencies, StrongBox<int> errors, CancellationToken stop)
     {
         // Players are spread over the save period rather than all saving in the same instant.
         var next = Stopwatch.GetTimestamp() + (long)(SaveEvery.TotalSeconds * Stopwatch.Frequency * (index % 100) / 100.0);
@@ -71,18 +88,23 @@ public static class AbuseRun
             }
             next += (long)(SaveEvery.TotalSeconds * Stopwatch.Frequency);
             var saves = new (string Child, object Value)[] { ("username", $"Player {index}"), ("xp", round), ("kills", $"{round * 3}"), ("deaths", $"{round}") }
-                .Select(save => Timed(http, HttpMethod.Put, $"api/db/users/{player.Uid}/{save.Child}", address, player.Token, save.Value, latencies, errors));
+                .Select(save => Timed("saves", http, HttpMethod.Put, $"api/db/users/{player.Uid}/{save.Child}", address, player.Token, save.Value, latencies, errors));
             await Task.WhenAll(saves);
-            await Timed(http, HttpMethod.Get, $"api/db/users/{player.Uid}", address, player.Token, null, latencies, errors);
+            await Timed("record reads", http, HttpMethod.Get, $"api/db/users/{player.Uid}", address, player.Token, null, latencies, errors);
             if (round % 10 == index % 10)
             {
-                await Timed(http, HttpMethod.Get, "api/db/users?orderBy=kills", address, player.Token, null, latencies, errors);
+                await Timed("scoreboard reads", http, HttpMethod.Get, "api/db/users?orderBy=kills", address, player.Token, null, latencies, errors);
             }
         }
     }
 
-    private static async Task JunkAsync(HttpClient http, (string Uid, string Token) player, int worker, ConcurrentDictionary<HttpStatusCode, int> statuses, CancellationToken stop)
+    private static async Task JunkAsync(HttpClient http, (string Uid, string Token) player, int worker, TimeSpan after,
+        ConcurrentDictionary<HttpStatusCode, int> statuses, CancellationToken stop)
     {
+        if (!await WaitUntilAsync(Stopwatch.GetTimestamp() + (long)(after.TotalSeconds * Stopwatch.Frequency), stop))
+        {
+            return;
+        }
         var junk = new string('j', 1024);
         for (var i = 0; !stop.IsCancellationRequested; i++)
         {
@@ -90,8 +112,12 @@ public static class AbuseRun
         }
     }
 
-    private static async Task GuessAsync(HttpClient http, string victim, ConcurrentDictionary<HttpStatusCode, int> statuses, CancellationToken stop)
+    private static async Task GuessAsync(HttpClient http, string victim, TimeSpan after, ConcurrentDictionary<HttpStatusCode, int> statuses, CancellationToken stop)
     {
+        if (!await WaitUntilAsync(Stopwatch.GetTimestamp() + (long)(after.TotalSeconds * Stopwatch.Frequency), stop))
+        {
+            return;
+        }
         for (var i = 0; !stop.IsCancellationRequested; i++)
         {
             await CountAsync(statuses, () => Send(http, HttpMethod.Post, "api/sessions", "203.0.113.66", null, new { email = victim, password = $"guess{i}" }, stop));
@@ -137,10 +163,10 @@ public static class AbuseRun
         return (false, 30);
     }
 
-    private static async Task Timed(HttpClient http, HttpMethod method, string url, string address, string token, object? body,
-        ConcurrentBag<double> latencies, StrongBox<int> errors)
+    private static async Task Timed(string kind, HttpClient http, HttpMethod method, string url, string address, string token, object? body,
+        ConcurrentBag<Latency> latencies, StrongBox<int> errors)
     {
-        var clock = Stopwatch.StartNew();
+        var sentAt = Stopwatch.GetTimestamp();
         try
         {
             using var response = await Send(http, method, url, address, token, body, CancellationToken.None);
@@ -154,7 +180,7 @@ public static class AbuseRun
         {
             Interlocked.Increment(ref errors.Value);
         }
-        latencies.Add(clock.Elapsed.TotalMilliseconds);
+        latencies.Add(new Latency(kind, sentAt, Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds));
     }
 
     /// <summary>Counts the reply's status; a request cut short when the run ends is not counted.</summary>

@@ -97,10 +97,14 @@ try
     string[] serverArgs = ["--data-dir", dataDirectory, "--Farebox:TrustedProxies:0", "127.0.0.1", "--Farebox:MetricsUrls", "http://127.0.0.1:0", .. options.Database is null ? [] : new[] { "--database", postgres!.ConnectionString }];
     await using (var deployed = await ServerUnderTest.StartAsync(serverArgs, deadline.Token))
     {
-        Console.WriteLine($"abuse run ({options.AbuseSeconds} s): {options.Honest} players saving and reading; one writing junk and one guessing a password, "
+        Console.WriteLine($"abuse run ({options.AbuseSeconds} s, after {AbuseRun.WarmUp.TotalSeconds:F0} s of honest load alone): {options.Honest} players saving and reading; one writing junk and one guessing a password, "
             + $"{options.AbuserRequests} requests in flight each; 300 sign-ups at once");
         var abuse = await AbuseRun.RunAsync(deployed, tokens, options.Honest, options.AbuserRequests, TimeSpan.FromSeconds(options.AbuseSeconds), deadline.Token);
         Console.WriteLine($"  honest requests: {abuse.HonestRequests}, p50 {abuse.HonestP50:F1} ms, p99 {abuse.HonestP99:F1} ms, errors {abuse.HonestErrors} (targets: p99 < 250 ms, no errors)");
+        foreach (var kind in abuse.HonestKinds)
+        {
+            Console.WriteLine($"    {kind.Kind}: p50 {kind.P50:F1} ms, p99 {kind.P99:F1} ms");
+        }
         Console.WriteLine($"  junk writes: {Statuses(abuse.Junk)}");
         Console.WriteLine($"  wrong passwords: {Statuses(abuse.Guesses)}");
         Console.WriteLine($"  sign-ups: {abuse.SignUpsCreated} created, {abuse.SignUpsFailed} refused, in {abuse.SignUpsTook.TotalSeconds:F1} s; {abuse.SignUpsBusy} times told to come back (503)");

@@ -181,6 +181,24 @@ public sealed class DatabaseApiTests(ServerFixture servers) : IClassFixture<Serv
             mine);
     }
 
+    [Theory, MemberData(nameof(Backends))]
+    public async Task Ordered_children_read_in_parts_come_once_each_whatever_letter_their_names_start_with(string backend)
+    {
+        using var client = servers[backend].Client();
+        var user = await client.SignUpAsync();
+        // The lowest and highest name characters, and those either side of where the read is cut.
+        string[] names = ["-", "-z", "0", "9", "A", "E", "Ez", "F", "F-", "U", "V", "_", "a", "j", "jz", "k", "k_", "z", "zz"];
+        var scores = names.Select((name, i) => (Name: name, Score: (i * 7) % names.Length)).ToArray();
+        foreach (var (name, score) in scores)
+            await client.PutValueAsync(user, $"users/{user.Uid}/trips/{name}/score", score);
+
+        var ordered = await client.GetJsonAsync(user, $"api/db/users/{user.Uid}/trips?orderBy=score");
+
+        Assert.Equal(
+            scores.OrderBy(s => s.Score).Select(s => s.Name),
+            ordered.EnumerateArray().Select(entry => entry.GetProperty("key").GetString()));
+    }
+
     [Theory]
     [InlineData("users//kills")]
     [InlineData("users/a b")]

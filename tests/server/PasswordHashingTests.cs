@@ -1,3 +1,4 @@
+using Farebox.Server.Security;
 using System.Net;
 using System.Net.Http.Json;
 
@@ -64,4 +65,31 @@ public sealed class PasswordHashingTests
 
     private static Task<HttpResponseMessage> Form(HttpClient client, string url, params (string Name, string Value)[] fields) =>
         client.PostAsync(url, new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Name, f.Value))));
+
+    [SkippableFact]
+    public async Task A_background_thread_runs_at_a_lower_priority_than_the_others()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The priority is read from the Linux process table.");
+        var nice = new TaskCompletionSource<(bool Applied, int Before, int After)>();
+        var thread = new Thread(() =>
+        {
+            var before = NiceOfThisThread();
+            var applied = BackgroundPriority.ApplyToCurrentThread();
+            nice.SetResult((applied, before, NiceOfThisThread()));
+        });
+        thread.Start();
+
+        var (applied, before, after) = await nice.Task.WaitAsync(TimeSpan.FromSeconds(5));
+
+        Assert.True(applied);
+        Assert.True(after > before, $"nice {before} became {after}");
+        Assert.Equal(before, NiceOfThisThread());
+    }
+
+    // Field 19 of a thread's stat line; the name before it, in parentheses, may hold spaces.
+    private static int NiceOfThisThread()
+    {
+        var stat = File.ReadAllText("/proc/thread-self/stat");
+        return int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[16]);
+    }
 }

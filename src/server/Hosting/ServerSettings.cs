@@ -18,11 +18,15 @@ public sealed class ServerSettings
 
     public int PasswordIterations { get; set; } = 600_000;
 
-    /// <summary>Passwords hashed at once: half the cores, so the other half keep serving everything else.</summary>
-    public int PasswordHashingThreads { get; set; } = Math.Max(1, Environment.ProcessorCount / 2);
+    /// <summary>
+    /// Passwords hashed at once: a quarter of the cores. With half of them hashing, a crowd of
+    /// sign-ups left the requests and a database on the same machine too little: answers that
+    /// take 10 ms took a second while it lasted.
+    /// </summary>
+    public int PasswordHashingThreads { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
 
     /// <summary>Passwords that may wait for a hashing thread; about two seconds of work at the default iterations.</summary>
-    public int PasswordHashingQueue { get; set; } = 4 * Environment.ProcessorCount;
+    public int PasswordHashingQueue { get; set; } = 2 * Environment.ProcessorCount;
 
     public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(7);
 

@@ -9,9 +9,9 @@ namespace Farebox.Server.Security;
 /// <summary>
 /// Salted PBKDF2-SHA256. The stored form carries its own iteration count, so raising the setting
 /// later keeps every existing hash verifiable. A hash takes a core for a fifth of a second, so
-/// hashes run on a few threads of their own, never on the threads that serve requests, behind a
-/// bounded queue; beyond it the caller is told the server is busy, and every request that hashes
-/// nothing stays fast.
+/// hashes run on a few threads of their own at a low priority, never on the threads that serve
+/// requests, behind a bounded queue; beyond it the caller is told the server is busy, and every
+/// request that hashes nothing stays fast.
 /// </summary>
 public sealed class PasswordHasher : IDisposable
 {
@@ -105,6 +105,7 @@ public sealed class PasswordHasher : IDisposable
 
     private void Work()
     {
+        BackgroundPriority.ApplyToCurrentThread();
         foreach (var job in _jobs.Reader.ReadAllAsync().ToBlockingEnumerable())
         {
             job();

@@ -10,7 +10,8 @@ namespace Farebox.Server.Tree;
 /// The children of a branch, ordered by one of their own children, as the array of {key, value}
 /// the API answers with. The order is known only once the last child has been read, so each child
 /// is kept as the very bytes it will be sent as, in pooled blocks: about the size of the reply, and
-/// never an object per value.
+/// never an object per value. A branch's children may be read in several parts at once, one
+/// receiver each, and written out together.
 /// </summary>
 public sealed class OrderedChildren : ILeafReceiver, IDisposable
 {
@@ -68,21 +69,28 @@ public sealed class OrderedChildren : ILeafReceiver, IDisposable
 
     public ValueTask PassAsync(CancellationToken cancellationToken) => ValueTask.CompletedTask;
 
-    public async Task WriteToAsync(PipeWriter output, CancellationToken cancellationToken)
+    /// <summary>The children all the parts have read, in order, as one array.</summary>
+    public static async Task WriteToAsync(IReadOnlyList<OrderedChildren> parts, PipeWriter output, CancellationToken cancellationToken)
     {
-        Finish();
-        CollectionsMarshal.AsSpan(_entries).Sort(static (a, b) =>
+        var entries = new Entry[parts.Sum(part => part.Finish())];
+        var at = 0;
+        foreach (var part in parts)
+        {
+            part._entries.CopyTo(entries, at);
+            at += part._entries.Count;
+        }
+        Array.Sort(entries, static (a, b) =>
             a.Order.CompareTo(b.Order) is var byOrder and not 0 ? byOrder : string.CompareOrdinal(a.Key, b.Key));
         output.Write("["u8);
         var unsent = 0;
-        for (var i = 0; i < _entries.Count; i++)
+        for (var i = 0; i < entries.Length; i++)
         {
             if (i > 0)
             {
                 output.Write(","u8);
             }
-            var entry = _entries[i];
-            output.Write(_blocks[entry.Block].AsSpan(entry.Offset, entry.Length));
+            var entry = entries[i];
+            output.Write(entry.Block.AsSpan(entry.Offset, entry.Length));
             unsent += entry.Length;
             if (unsent >= BlockBytes)
             {
@@ -122,12 +130,12 @@ public sealed class OrderedChildren : ILeafReceiver, IDisposable
         }
     }
 
-    /// <summary>Closes the child being read and moves its bytes into the blocks.</summary>
-    private void Finish()
+    /// <summary>Closes the child being read and moves its bytes into the blocks; the children read so far.</summary>
+    private int Finish()
     {
         if (!_inChild)
         {
-            return;
+            return _entries.Count;
         }
         if (_isBranch)
         {
@@ -142,10 +150,11 @@ public sealed class OrderedChildren : ILeafReceiver, IDisposable
             _blockUsed = 0;
         }
         bytes.CopyTo(_blocks[^1].AsSpan(_blockUsed));
-        _entries.Add(new Entry(_order, Encoding.UTF8.GetString(CollectionsMarshal.AsSpan(_key)), _blocks.Count - 1, _blockUsed, bytes.Length));
+        _entries.Add(new Entry(_order, Encoding.UTF8.GetString(CollectionsMarshal.AsSpan(_key)), _blocks[^1], _blockUsed, bytes.Length));
         _blockUsed += bytes.Length;
         _inChild = false;
+        return _entries.Count;
     }
 
-    private readonly record struct Entry(OrderKey Order, string Key, int Block, int Offset, int Length);
+    private readonly record struct Entry(OrderKey Order, string Key, byte[] Block, int Offset, int Length);
 }

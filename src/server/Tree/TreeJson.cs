@@ -6,6 +6,8 @@ namespace Farebox.Server.Tree;
 /// <summary>The replies of a read, written from the leaves as they come out of the database.</summary>
 public static class TreeJson
 {
+    private const int OrderedReadParts = 4;
+
     /// <summary>The value at the path: a number, a text, an object of children (nested), or null.</summary>
     public static async Task WriteValueAsync(TreeStore tree, TreePath path, PipeWriter output, CancellationToken cancellationToken)
     {
@@ -16,12 +18,29 @@ public static class TreeJson
         await writer.FlushAsync(cancellationToken);
     }
 
-    /// <summary>An array of {key, value}: JSON objects have no order, so the ordered children come as a list.</summary>
+    /// <summary>
+    /// An array of {key, value}: JSON objects have no order, so the ordered children come as a list.
+    /// Every child must be read before the first can be sent, so the children are read in parts at
+    /// once, each on a connection of its own: a scoreboard of every player comes in a fraction of
+    /// the time.
+    /// </summary>
     public static async Task WriteOrderedAsync(TreeStore tree, TreePath path, string orderBy, PipeWriter output, CancellationToken cancellationToken)
     {
-        using var children = new OrderedChildren(orderBy);
-        await tree.ReadAsync(path, children, cancellationToken);
-        await children.WriteToAsync(output, cancellationToken);
+        var ranges = path.ChildRanges(OrderedReadParts);
+        var parts = ranges.Select(_ => new OrderedChildren(orderBy)).ToArray();
+        try
+        {
+            await Task.WhenAll(ranges.Select((range, i) =>
+                Task.Run(() => tree.ReadRangeAsync(path, range.Lower, range.Upper, parts[i], cancellationToken), cancellationToken)));
+            await OrderedChildren.WriteToAsync(parts, output, cancellationToken);
+        }
+        finally
+        {
+            foreach (var part in parts)
+            {
+                part.Dispose();
+            }
+        }
     }
 
     /// <summary>Writes the value while it is read, sending it on in pieces so no reply is held whole.</summary>

@@ -9,6 +9,9 @@ public sealed class TreePath
     public const int MaxDepth = 8;
     public const int MaxNameLength = 64;
 
+    /// <summary>Every character a name may hold, in byte order.</summary>
+    private const string NameAlphabet = "-0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZ_abcdefghijklmnopqrstuvwxyz";
+
     private TreePath(string[] segments)
     {
         Segments = segments;
@@ -25,6 +28,18 @@ public sealed class TreePath
 
     /// <summary>Every path of this subtree sorts in [Text, UpperBound): '0' follows '/' in byte order.</summary>
     public string UpperBound => Text + "0";
+
+    /// <summary>
+    /// The children's part of the subtree cut into <paramref name="count"/> ranges of [lower, upper)
+    /// by the first letter of a child's name, each child's leaves in one range. The cuts share the
+    /// name alphabet out evenly, as the ids the server makes (a user's record) use it.
+    /// </summary>
+    public IReadOnlyList<(string Lower, string Upper)> ChildRanges(int count)
+    {
+        var cuts = Enumerable.Range(1, count - 1).Select(i => Text + "/" + NameAlphabet[i * NameAlphabet.Length / count]);
+        var bounds = cuts.Prepend(Text + "/").Append(UpperBound).ToArray();
+        return Enumerable.Range(0, count).Select(i => (bounds[i], bounds[i + 1])).ToArray();
+    }
 
     public bool Contains(string path) =>
         path.StartsWith(Text, StringComparison.Ordinal) && (path.Length == Text.Length || path[Text.Length] == '/');

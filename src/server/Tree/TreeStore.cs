@@ -1,7 +1,5 @@
-using System.Buffers;
 using System.Buffers.Text;
 using System.Data.Common;
-using System.Text;
 using Farebox.Server.Storage;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
@@ -16,108 +14,136 @@ public sealed class TreeStore(Database database)
 {
     private const long NumberKind = 0;
     private const long TextKind = 1;
-    private const string LeafQuery = "SELECT path, kind, number, text FROM tree WHERE path >= @path AND path < @upper ORDER BY path";
+    // Each leaf as one column: the path, a zero byte (no name holds one), then "n" and the number's
+    // digits or "t" and the text. A scoreboard reads tens of thousands of leaves, and every column
+    // read costs a call into the database's client, which would also make each text a string.
+    private const string SqlitePackedLeaves =
+        "SELECT path || char(0) || CASE kind WHEN 0 THEN 'n' || number ELSE 't' || text END FROM tree WHERE path >= @lower AND path < @upper ORDER BY path";
 
-    // The same leaves as one column each: the path, a zero byte (no name holds one), then "n" and the number's
-    // digits or "t" and the text. Every column read is a call into SQLite, and a scoreboard reads tens of thousands of leaves.
-    private const string PackedLeafQuery =
-        "SELECT path || char(0) || CASE kind WHEN 0 THEN 'n' || number ELSE 't' || text END FROM tree WHERE path >= @path AND path < @upper ORDER BY path";
+    private const string PostgresPackedLeaves =
+        "SELECT convert_to(path, 'UTF8') || '\\x00'::bytea || convert_to(CASE kind WHEN 0 THEN 'n' || number ELSE 't' || text END, 'UTF8') "
+        + "FROM tree WHERE path >= @lower AND path < @upper ORDER BY path";
+
+    // Whether the record keeps within its limits once the value replaces what it overwrites: the
+    // record's leaves apart from those the write replaces, and the new value. {0}: the ancestors.
+    private const string RecordFits = """
+        (SELECT COUNT(*) + 1 <= @maxValues
+                AND COALESCE(SUM(octet_length(path) - @prefix + COALESCE(octet_length(text), @numberBytes)), 0) + @bytes <= @maxBytes
+            FROM tree
+            WHERE path > @recordBelow AND path < @recordUpper
+              AND path <> @path AND NOT (path > @below AND path < @upper) AND path NOT IN ({0}))
+        """;
+
+    private readonly KeyedGate _recordWriters = new();
 
     /// <summary>
     /// Replaces whatever is at the path (a leaf or a subtree), and any leaf above it; false, with
     /// nothing changed, when the record would then hold more than <see cref="RecordLimits"/> allow.
     /// </summary>
-    public Task<bool> SetAsync(TreePath path, TreeValue value) =>
-        database.WriteAsync(async (connection, transaction) =>
-        {
-            var record = string.Join('/', path.Segments.Take(2));
-            if (database.Dialect == SqlDialect.Postgres)
-            {
-                // Two writers on one record would otherwise interleave their deletes and inserts.
-                await connection.ExecuteAsync("SELECT pg_advisory_xact_lock(hashtext(@record))", transaction, ("@record", record));
-            }
-            var ancestors = path.Ancestors.Select((ancestor, i) => ($"@a{i}", (object?)ancestor)).ToArray();
-            var ancestorList = string.Join(", ", ancestors.Select(ancestor => ancestor.Item1));
-            if (!await FitsAsync(connection, transaction, record, path, value, ancestors, ancestorList))
-            {
-                return false;
-            }
-            // A write always has ancestors: its record, and "users" above that.
-            await connection.ExecuteAsync($"DELETE FROM tree WHERE (path > @below AND path < @upper) OR path IN ({ancestorList})", transaction,
-                [("@below", path.Text + "/"), ("@upper", path.UpperBound), .. ancestors]);
-            await connection.ExecuteAsync(
-                """
-                INSERT INTO tree (path, kind, number, text) VALUES (@path, @kind, @number, @text)
-                ON CONFLICT (path) DO UPDATE SET kind = excluded.kind, number = excluded.number, text = excluded.text
-                """,
-                transaction,
-                ("@path", path.Text), ("@kind", value.Number is null ? TextKind : NumberKind), ("@number", value.Number), ("@text", value.Text));
-            return true;
-        });
+    public async Task<bool> SetAsync(TreePath path, TreeValue value)
+    {
+        var record = string.Join('/', path.Segments.Take(2));
+        // A save sends its writes to one record together. Queued here, they wait for each other
+        // without holding the database connections that every other request needs meanwhile.
+        using var turn = await _recordWriters.EnterAsync(record);
+        var ancestors = path.Ancestors.Select((ancestor, i) => ($"@a{i}", (object?)ancestor)).ToArray();
+        // Two writers on one record, in this process or another, would otherwise interleave their deletes and inserts.
+        var lockRecord = database.Dialect == SqlDialect.Postgres ? "SELECT pg_advisory_xact_lock(hashtext(@record));" : "";
+        // One batch, sent to the database at once: a write waits on a reply but twice, its
+        // statements and the commit. The limit check is the same in both statements, since the
+        // usage it counts leaves out all the leaves they change.
+        var ancestorList = string.Join(", ", ancestors.Select(ancestor => ancestor.Item1));
+        var fits = string.Format(RecordFits, ancestorList);
+        var batch = $"""
+            {lockRecord}
+            DELETE FROM tree WHERE ((path > @below AND path < @upper) OR path IN ({ancestorList})) AND {fits};
+            INSERT INTO tree (path, kind, number, text) SELECT @path, @kind, CAST(@number AS BIGINT), CAST(@text AS TEXT) WHERE {fits}
+            ON CONFLICT (path) DO UPDATE SET kind = excluded.kind, number = excluded.number, text = excluded.text;
+            """;
+        var written = await database.WriteAsync((connection, transaction) => connection.ExecuteAsync(batch, transaction,
+            [("@record", record), ("@recordBelow", record + "/"), ("@recordUpper", record + "0"), ("@prefix", (long)record.Length + 1),
+             ("@path", path.Text), ("@below", path.Text + "/"), ("@upper", path.UpperBound),
+             ("@kind", value.Number is null ? TextKind : NumberKind), ("@number", value.Number), ("@text", value.Text),
+             ("@numberBytes", (long)RecordLimits.NumberBytes), ("@bytes", (long)RecordLimits.Bytes(path.Text[(record.Length + 1)..], value)),
+             ("@maxValues", (long)RecordLimits.MaxValues), ("@maxBytes", (long)RecordLimits.MaxBytes), .. ancestors]));
+        // The insert (or its update) counts one row whenever the value went in.
+        return written > 0;
+    }
 
     /// <summary>
     /// Hands the leaves at and below the path to the receiver, in path order, so every branch's
     /// leaves come together.
     /// </summary>
-    public async Task ReadAsync(TreePath path, ILeafReceiver receiver, CancellationToken cancellationToken = default)
+    public Task ReadAsync(TreePath path, ILeafReceiver receiver, CancellationToken cancellationToken = default) =>
+        ReadRangeAsync(path, path.Text, path.UpperBound, receiver, cancellationToken);
+
+    /// <summary>The leaves of the path's subtree whose paths sort in [lower, upper), in path order.</summary>
+    public async Task ReadRangeAsync(TreePath path, string lower, string upper, ILeafReceiver receiver, CancellationToken cancellationToken = default)
     {
         await using var connection = await database.OpenAsync(cancellationToken);
         if (connection is SqliteConnection sqlite)
         {
-            await ReadBytesAsync(sqlite, path, receiver, cancellationToken);
+            await ReadSqliteAsync(sqlite, path, lower, upper, receiver, cancellationToken);
             return;
         }
-        await using var command = connection.Command(LeafQuery, null, ("@path", path.Text), ("@upper", path.UpperBound));
+        await using var command = connection.Command(PostgresPackedLeaves, null, ("@lower", lower), ("@upper", upper));
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-        var leafPath = new ArrayBufferWriter<byte>();
-        var text = new ArrayBufferWriter<byte>();
+        var leaf = new byte[256];
         while (await reader.ReadAsync(cancellationToken))
         {
-            Utf8(reader.GetString(0), leafPath);
-            var number = reader.GetInt64(1) == NumberKind ? reader.GetInt64(2) : (long?)null;
-            Utf8(number is null ? reader.GetString(3) : "", text);
-            if (Below(path, leafPath.WrittenSpan, out var below))
+            var length = (int)reader.GetBytes(0, 0, null, 0, 0);
+            if (length > leaf.Length)
             {
-                receiver.Add(below, number, text.WrittenSpan);
+                leaf = new byte[Math.Max(length, 2 * leaf.Length)];
+            }
+            reader.GetBytes(0, 0, leaf, 0, length);
+            if (Pass(path, leaf.AsSpan(0, length), receiver))
+            {
                 await receiver.PassAsync(cancellationToken);
             }
         }
     }
 
-    /// <summary>
-    /// The same read straight from SQLite's own bytes: through the data reader every path and text
-    /// would first become a .NET string, which doubles the cost of a scoreboard of every player.
-    /// </summary>
-    private static async Task ReadBytesAsync(SqliteConnection connection, TreePath path, ILeafReceiver receiver, CancellationToken cancellationToken)
+    /// <summary>Straight from SQLite's own bytes, which its data reader would first make into strings.</summary>
+    private static async Task ReadSqliteAsync(SqliteConnection connection, TreePath path, string lower, string upper, ILeafReceiver receiver, CancellationToken cancellationToken)
     {
         var handle = connection.Handle!;
-        SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(handle, PackedLeafQuery, out var statement), handle);
+        SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(handle, SqlitePackedLeaves, out var statement), handle);
         using (statement)
         {
-            SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(statement, raw.sqlite3_bind_parameter_index(statement, "@path"), path.Text), handle);
-            SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(statement, raw.sqlite3_bind_parameter_index(statement, "@upper"), path.UpperBound), handle);
+            SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(statement, raw.sqlite3_bind_parameter_index(statement, "@lower"), lower), handle);
+            SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(statement, raw.sqlite3_bind_parameter_index(statement, "@upper"), upper), handle);
             int step;
             while ((step = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
             {
-                var leaf = raw.sqlite3_column_blob(statement, 0);
-                var end = leaf.IndexOf((byte)0);
-                if (Below(path, leaf[..end], out var below))
+                if (Pass(path, raw.sqlite3_column_blob(statement, 0), receiver))
                 {
-                    var value = leaf[(end + 2)..];
-                    if (leaf[end + 1] == 'n')
-                    {
-                        Utf8Parser.TryParse(value, out long number, out _);
-                        receiver.Add(below, number, default);
-                    }
-                    else
-                    {
-                        receiver.Add(below, null, value);
-                    }
                     await receiver.PassAsync(cancellationToken);
                 }
             }
             SqliteException.ThrowExceptionForRC(step == raw.SQLITE_DONE ? raw.SQLITE_OK : step, handle);
         }
+    }
+
+    /// <summary>Hands one packed leaf to the receiver when it is inside the path; whether it did.</summary>
+    private static bool Pass(TreePath path, ReadOnlySpan<byte> leaf, ILeafReceiver receiver)
+    {
+        var end = leaf.IndexOf((byte)0);
+        if (!Below(path, leaf[..end], out var below))
+        {
+            return false;
+        }
+        var value = leaf[(end + 2)..];
+        if (leaf[end + 1] == 'n')
+        {
+            Utf8Parser.TryParse(value, out long number, out _);
+            receiver.Add(below, number, default);
+        }
+        else
+        {
+            receiver.Add(below, null, value);
+        }
+        return true;
     }
 
     /// <summary>The part of a leaf's path below the path read, when the leaf is inside it (the range also holds siblings such as "users-x").</summary>
@@ -128,30 +154,4 @@ public sealed class TreeStore(Database database)
         return leafPath.Length == length || leafPath[length] == '/';
     }
 
-    private static void Utf8(string text, ArrayBufferWriter<byte> into)
-    {
-        into.ResetWrittenCount();
-        into.Advance(Encoding.UTF8.GetBytes(text, into.GetSpan(Encoding.UTF8.GetMaxByteCount(text.Length))));
-    }
-
-    /// <summary>Whether the record still keeps within its limits once the value replaces what it overwrites.</summary>
-    private static async Task<bool> FitsAsync(
-        DbConnection connection, DbTransaction transaction, string record, TreePath path, TreeValue value,
-        (string, object?)[] ancestors, string ancestorList)
-    {
-        var kept = await connection.QuerySingleAsync(
-            $"""
-            SELECT COUNT(*), COALESCE(SUM(octet_length(path) - @prefix + COALESCE(octet_length(text), @number)), 0) FROM tree
-            WHERE path > @record AND path < @recordUpper
-              AND path <> @path AND NOT (path > @below AND path < @upper) AND path NOT IN ({ancestorList})
-            """,
-            transaction,
-            reader => new Usage(Convert.ToInt64(reader.GetValue(0)), Convert.ToInt64(reader.GetValue(1))),
-            [("@prefix", (long)record.Length + 1), ("@number", (long)RecordLimits.NumberBytes), ("@record", record + "/"),
-             ("@recordUpper", record + "0"), ("@path", path.Text), ("@below", path.Text + "/"), ("@upper", path.UpperBound), .. ancestors]);
-        var bytes = RecordLimits.Bytes(path.Text[(record.Length + 1)..], value);
-        return kept!.Values + 1 <= RecordLimits.MaxValues && kept.Bytes + bytes <= RecordLimits.MaxBytes;
-    }
-
-    private sealed record Usage(long Values, long Bytes);
 }
