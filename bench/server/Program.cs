@@ -9,7 +9,16 @@ using Farebox.Server;
 using Farebox.Server.Bench;
 
 // Loopback only, a fixed amount of work, and a hard deadline: the benchmark always ends by itself.
-var options = BenchOptions.Parse(args);
+BenchOptions options;
+try
+{
+    options = BenchOptions.Parse(args);
+}
+catch (ArgumentException problem)
+{
+    Console.Error.WriteLine(problem.Message);
+    return 2;
+}
 using var deadline = new CancellationTokenSource(TimeSpan.FromMinutes(10));
 var dataDirectory = Directory.CreateTempSubdirectory("farebox-bench-").FullName;
 await using var postgres = options.Database is null ? null : await BenchDatabase.CreateAsync(options.Database);
@@ -117,6 +126,7 @@ finally
 {
     Directory.Delete(dataDirectory, recursive: true);
 }
+return 0;
 
 // The latency of the server's whole reply, from sending to its last byte, without the client's parsing.
 static async Task ReadWholeAsync(HttpClient client, HttpRequestMessage request, CancellationToken cancellationToken)
