@@ -25,7 +25,9 @@ public sealed class TreeExplosion : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.WasButtonPressed("Fire1")) Blast();
+        // A click on a control (the way back, say) is the interface's, not a blast.
+        bool onControl = Input.PointerPressed && Engine.Widgets.Pressed is not null;
+        if (Input.WasButtonPressed("Fire1") && !onControl) Blast();
     }
 
     public void Blast()

@@ -101,6 +101,25 @@ public class DepotSceneTests
     }
 
     [Fact]
+    public void A_click_on_the_back_button_fells_nothing_while_a_click_on_the_scene_does()
+    {
+        using var game = ByTheGrove(out _, out var terrain);
+        var input = game.Engine.Input;
+        int standing = terrain.Trees.Count;
+        var back = game.Engine.Find(DepotScene.BackName)!.GetComponent<Button>()!.ScreenRect;
+
+        input.SetPointer(back.Position + back.Size / 2, true);
+        game.Frames(1);
+        Assert.Equal(standing, terrain.Trees.Count);
+
+        input.SetPointer(new Vector2(640, 400), false);
+        game.Frames(1);
+        input.SetPointer(new Vector2(640, 400), true);
+        game.Frames(1);
+        Assert.True(terrain.Trees.Count < standing);
+    }
+
+    [Fact]
     public void A_hundred_blasts_in_a_row_leave_every_effect_gone_and_every_felled_tree_at_rest()
     {
         using var game = ByTheGrove(out _, out var terrain);
