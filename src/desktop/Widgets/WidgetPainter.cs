@@ -133,8 +133,14 @@ public sealed partial class WidgetPainter : IDisposable
         if (image.ShadowSize > 0)
         {
             float blur = image.ShadowSize * s;
-            _brush.Shadow(r.X, r.Y + blur * 0.35f, r.Width, r.Height, radius, blur, ToColor(image.ShadowColor, alpha),
-                plain ? _brush.OpaqueInterior(r.X, r.Y, width, r.Height, radius, color, border) : default);
+            var shadow = new Rectangle(r.X, r.Y + blur * 0.35f, r.Width, r.Height);
+            var shadowColor = ToColor(image.ShadowColor, alpha);
+            if (plain)
+            {
+                _brush.FillOverShadow(new Rectangle(r.X, r.Y, width, r.Height), radius, color, border, ToColor(image.BorderColor, alpha), shadow, blur, shadowColor);
+                return;
+            }
+            _brush.Shadow(shadow.X, shadow.Y, shadow.Width, shadow.Height, radius, blur, shadowColor);
         }
         if (image.Picture is { Length: > 0 } picture)
         {
