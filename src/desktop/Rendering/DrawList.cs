@@ -5,13 +5,14 @@ namespace Farebox.Desktop.Rendering;
 
 /// <summary>
 /// Everything one frame draws, gathered from the scene without touching the GPU: instances grouped
-/// by mesh (opaque and see-through apart), terrains, the camera and the light.
+/// by mesh (opaque and see-through apart, and the opaque that receive no shadow apart again),
+/// terrains, the camera and the light.
 /// </summary>
 public sealed class DrawList
 {
     public const int MeshCount = 5;
 
-    readonly InstanceList[] _opaque = NewLists(), _blended = NewLists();
+    readonly InstanceList[] _opaque = NewLists(), _unshadowed = NewLists(), _blended = NewLists();
 
     public List<(TerrainShape Terrain, Vector3 Origin)> Terrains { get; } = [];
     public Camera? Camera { get; internal set; }
@@ -20,16 +21,20 @@ public sealed class DrawList
 
     /// <summary>Instances of the unit mesh drawn for <paramref name="mesh"/>; capsules arrive as cylinders and spheres.</summary>
     public InstanceList Opaque(UnitMesh mesh) => _opaque[(int)mesh];
+    /// <summary>Opaque instances of the mesh drawn without shadows falling on them: those that receive none, and the unlit.</summary>
+    public InstanceList Unshadowed(UnitMesh mesh) => _unshadowed[(int)mesh];
     public InstanceList Blended(UnitMesh mesh) => _blended[(int)mesh];
 
-    public int InstanceCount => _opaque.Sum(l => l.Count) + _blended.Sum(l => l.Count);
+    public int InstanceCount => _opaque.Sum(l => l.Count) + _unshadowed.Sum(l => l.Count) + _blended.Sum(l => l.Count);
 
-    public void Add(UnitMesh mesh, in Matrix4x4 world, Rgba color, bool lit) =>
-        (color.A == 255 ? _opaque : _blended)[(int)mesh].Add(new ShapeInstance(world, color, lit));
+    /// <param name="receivesShadows">False to draw an opaque shape without shadows on it; see-through ones always get them.</param>
+    public void Add(UnitMesh mesh, in Matrix4x4 world, Rgba color, bool lit, bool receivesShadows = true) =>
+        (color.A < 255 ? _blended : receivesShadows && lit ? _opaque : _unshadowed)[(int)mesh].Add(new ShapeInstance(world, color, lit));
 
     public void Clear()
     {
         foreach (var list in _opaque) list.Clear();
+        foreach (var list in _unshadowed) list.Clear();
         foreach (var list in _blended) list.Clear();
         Terrains.Clear();
         Camera = null;

@@ -9,13 +9,15 @@ namespace Farebox.Desktop.Rendering;
 /// (Lambert, held back where the shadow map says something stands in the way), ambient light and a
 /// little light from the sky hemisphere, then fogged into the horizon colour with distance. Light
 /// is worked out per vertex (every surface here is flat or smooth under one distant sun), shadow
-/// and fog per pixel.
+/// and fog per pixel. It is compiled with and without each of shadow and fog, and a draw uses the
+/// least it needs: a software renderer runs both sides of a branch, so code switched off by a
+/// uniform would still cost every pixel.
 /// </summary>
 sealed class LitShader : IInstanceShader, IDisposable
 {
     public const int InstanceUnit = 1, ShadowUnit = 2;
 
-    const string VertexSource = "#version 330\n" + InstanceGlsl.Code + """
+    const string VertexSource = InstanceGlsl.Code + """
 
         // Row-vector matrices as System.Numerics builds them, hence position * matrix.
         uniform mat4 viewProjection;
@@ -30,8 +32,12 @@ sealed class LitShader : IInstanceShader, IDisposable
         out vec3 fragUnshadowed;
         out vec3 fragSunlight;
         out float fragAlpha;
+        #ifdef FOG
         out vec3 fragWorld;
+        #endif
+        #ifdef SHADOWS
         out vec3 fragLight;
+        #endif
 
         void main()
         {
@@ -52,37 +58,34 @@ sealed class LitShader : IInstanceShader, IDisposable
             fragUnshadowed = instanceColor.rgb * (lit ? ambientColor + sky * 0.2 : vec3(1.0));
             fragSunlight = lit ? instanceColor.rgb * sunColor * (sun * 0.7) : vec3(0.0);
             fragAlpha = instanceColor.a - (lit ? 2.0 : 0.0);
+        #ifdef FOG
             fragWorld = instanceWorld;
+        #endif
+        #ifdef SHADOWS
             // Looked up a little off the surface, along its normal, so that a surface at a grazing
             // angle to the sun does not shadow itself in stripes.
             vec4 light = vec4(instanceWorld + normal * shadowNormalOffset, 1.0) * lightViewProjection;
             fragLight = light.xyz * 0.5 + 0.5;
+        #endif
             gl_Position = vec4(instanceWorld, 1.0) * viewProjection;
         }
         """;
 
     const string FragmentSource = """
-        #version 330
-        #extension GL_ARB_texture_gather : enable
         in vec3 fragUnshadowed;
         in vec3 fragSunlight;
         in float fragAlpha;
-        in vec3 fragWorld;
-        in vec3 fragLight;
-
-        uniform sampler2D shadowMap;
-        uniform int shadowsOn;
-        uniform float shadowTexel;
-        uniform float shadowBias;
-        uniform vec3 cameraPosition;
-        uniform vec3 fogColor;
-        uniform float fogDistance;
 
         out vec4 finalColor;
 
+        #ifdef SHADOWS
+        in vec3 fragLight;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform float shadowBias;
+
         float sunVisible()
         {
-            if (shadowsOn == 0) return 1.0;
             // Fade out towards the edge of the mapped square instead of ending in a hard line.
             vec2 centred = abs(fragLight.xy * 2.0 - 1.0);
             float edge = smoothstep(0.8, 1.0, max(centred.x, centred.y));
@@ -108,76 +111,142 @@ sealed class LitShader : IInstanceShader, IDisposable
             float seen = mix(mix(s00, s10, along.x), mix(s01, s11, along.x), along.y);
             return mix(seen, 1.0, edge);
         }
+        #endif
+
+        #ifdef FOG
+        in vec3 fragWorld;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform float fogDistance;
+        #endif
 
         void main()
         {
             vec3 color = fragUnshadowed;
+        #ifdef SHADOWS
             if (fragSunlight != vec3(0.0)) color += fragSunlight * sunVisible();
-            float fog = 0.0;
-            if (fogDistance > 0.0)
-            {
-                // The square of distance over fog distance, taken without a square root per pixel.
-                vec3 away = fragWorld - cameraPosition;
-                fog = min(dot(away, away) / (fogDistance * fogDistance), 1.0);
-            }
-            finalColor = vec4(mix(color, fogColor, fog), fragAlpha);
+        #else
+            color += fragSunlight;
+        #endif
+        #ifdef FOG
+            // The square of distance over fog distance, taken without a square root per pixel.
+            vec3 away = fragWorld - cameraPosition;
+            color = mix(color, fogColor, min(dot(away, away) / (fogDistance * fogDistance), 1.0));
+        #endif
+            finalColor = vec4(color, fragAlpha);
         }
         """;
 
-    readonly Shader _shader;
-    readonly int _viewProjection, _lightViewProjection, _instances, _instanceBase, _shadowMap, _shadowsOn, _shadowTexel, _shadowBias, _shadowNormalOffset,
-        _towardsSun, _sunColor, _ambientColor, _skyColor, _groundColor, _cameraPosition, _fogColor, _fogDistance;
-
-    public LitShader()
-    {
-        _shader = Compile(VertexSource, FragmentSource, "lighting");
-        _viewProjection = Location("viewProjection");
-        _lightViewProjection = Location("lightViewProjection");
-        _instances = Location("instances");
-        _instanceBase = Location("instanceBase");
-        _shadowMap = Location("shadowMap");
-        _shadowsOn = Location("shadowsOn");
-        _shadowTexel = Location("shadowTexel");
-        _shadowBias = Location("shadowBias");
-        _shadowNormalOffset = Location("shadowNormalOffset");
-        _towardsSun = Location("towardsSun");
-        _sunColor = Location("sunColor");
-        _ambientColor = Location("ambientColor");
-        _skyColor = Location("skyColor");
-        _groundColor = Location("groundColor");
-        _cameraPosition = Location("cameraPosition");
-        _fogColor = Location("fogColor");
-        _fogDistance = Location("fogDistance");
-    }
+    // Compiled on first use, indexed by Index.
+    readonly Variant?[] _variants = new Variant?[4];
+    Variant? _current;
+    // This pass's settings, given to each variant the first time the pass uses it.
+    CameraView _view;
+    SceneEnvironment _environment = new();
+    ShadowMap? _shadows;
+    float _fogDistance;
+    int _pass;
 
     /// <summary>Uses the shader with this frame's camera, light, instances and (when given) shadow map.</summary>
-    /// <param name="fogDistance">Where the world has faded into the horizon colour: the scene's fog, or nearer where less is drawn.</param>
+    /// <param name="fogDistance">Where the world has faded into the horizon colour: the scene's fog, or nearer where less is drawn; 0 for none.</param>
     public void Begin(in CameraView view, SceneEnvironment environment, uint instanceTexture, ShadowMap? shadows, float fogDistance)
     {
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_viewProjection, view.ViewProjection);
-        BindTexture(InstanceUnit, instanceTexture, _instances);
-        SetInt(_shadowsOn, shadows is null ? 0 : 1);
-        if (shadows is not null)
-        {
-            BindTexture(ShadowUnit, shadows.DepthTexture, _shadowMap);
-            Rlgl.SetUniformMatrix(_lightViewProjection, shadows.LightViewProjection);
-            SetFloat(_shadowTexel, 1f / shadows.Size);
-            SetFloat(_shadowBias, shadows.DepthBias);
-            SetFloat(_shadowNormalOffset, shadows.NormalOffset);
-        }
-        Set(_towardsSun, ShadowMap.TowardsSun(environment));
-        Set(_sunColor, ToVector(environment.SunColor));
-        Set(_ambientColor, ToVector(environment.AmbientColor));
-        Set(_skyColor, ToVector(environment.SkyColor));
-        // Light bounced off the ground: a dim, warm share of the sun.
-        Set(_groundColor, ToVector(environment.SunColor) * new Vector3(0.35f, 0.32f, 0.26f));
-        Set(_cameraPosition, view.Position);
-        Set(_fogColor, ToVector(environment.HorizonColor));
-        SetFloat(_fogDistance, float.IsFinite(fogDistance) ? MathF.Max(fogDistance, 0f) : 0f);
+        _view = view;
+        _environment = environment;
+        _shadows = shadows;
+        _fogDistance = float.IsFinite(fogDistance) ? MathF.Max(fogDistance, 0f) : 0f;
+        _pass++;
+        Bind(InstanceUnit, instanceTexture);
+        if (shadows is not null) Bind(ShadowUnit, shadows.DepthTexture);
+        ReceiveShadows(true);
     }
 
-    public void SetInstanceBase(int first) => SetInt(_instanceBase, first);
+    public void SetInstanceBase(int first) => SetInt(_current!.InstanceBase, first);
+
+    /// <summary>Whether the draws that follow look up the shadow map, when there is one.</summary>
+    public void ReceiveShadows(bool on)
+    {
+        bool shadowed = on && _shadows is not null, fogged = _fogDistance > 0f;
+        int index = Index(shadowed, fogged);
+        var variant = _variants[index] ??= new Variant(shadowed, fogged);
+        Rlgl.EnableShader(variant.Shader.Id);
+        _current = variant;
+        if (variant.Pass == _pass) return;
+        variant.Pass = _pass;
+        variant.Apply(_view, _environment, _shadows, _fogDistance);
+    }
+
+    static int Index(bool shadowed, bool fogged) => (shadowed ? 1 : 0) + (fogged ? 2 : 0);
+
+    /// <summary>One compiled variant of the shader and where its uniforms are.</summary>
+    sealed class Variant
+    {
+        public readonly Shader Shader;
+        public readonly int InstanceBase;
+        readonly int _viewProjection, _lightViewProjection, _instances, _shadowMap, _shadowTexel, _shadowBias, _shadowNormalOffset,
+            _towardsSun, _sunColor, _ambientColor, _skyColor, _groundColor, _cameraPosition, _fogColor, _fogDistance;
+        readonly bool _shadowed, _fogged;
+        public int Pass;
+
+        public Variant(bool shadowed, bool fogged)
+        {
+            _shadowed = shadowed;
+            _fogged = fogged;
+            string defines = "#version 330\n" + (shadowed ? "#define SHADOWS\n" : "") + (fogged ? "#define FOG\n" : "");
+            Shader = Compile(defines + VertexSource, defines + "#extension GL_ARB_texture_gather : enable\n" + FragmentSource, "lighting");
+            _viewProjection = Location("viewProjection");
+            _instances = Location("instances");
+            InstanceBase = Location("instanceBase");
+            _towardsSun = Location("towardsSun");
+            _sunColor = Location("sunColor");
+            _ambientColor = Location("ambientColor");
+            _skyColor = Location("skyColor");
+            _groundColor = Location("groundColor");
+            if (shadowed)
+            {
+                _lightViewProjection = Location("lightViewProjection");
+                _shadowMap = Location("shadowMap");
+                _shadowTexel = Location("shadowTexel");
+                _shadowBias = Location("shadowBias");
+                _shadowNormalOffset = Location("shadowNormalOffset");
+            }
+            if (fogged)
+            {
+                _cameraPosition = Location("cameraPosition");
+                _fogColor = Location("fogColor");
+                _fogDistance = Location("fogDistance");
+            }
+        }
+
+        /// <summary>Sets the pass's uniforms; the variant is in use.</summary>
+        public void Apply(in CameraView view, SceneEnvironment environment, ShadowMap? shadows, float fogDistance)
+        {
+            Rlgl.SetUniformMatrix(_viewProjection, view.ViewProjection);
+            SetInt(_instances, InstanceUnit);
+            Set(_towardsSun, ShadowMap.TowardsSun(environment));
+            Set(_sunColor, ToVector(environment.SunColor));
+            Set(_ambientColor, ToVector(environment.AmbientColor));
+            Set(_skyColor, ToVector(environment.SkyColor));
+            // Light bounced off the ground: a dim, warm share of the sun.
+            Set(_groundColor, ToVector(environment.SunColor) * new Vector3(0.35f, 0.32f, 0.26f));
+            if (_shadowed && shadows is not null)
+            {
+                SetInt(_shadowMap, ShadowUnit);
+                Rlgl.SetUniformMatrix(_lightViewProjection, shadows.LightViewProjection);
+                SetFloat(_shadowTexel, 1f / shadows.Size);
+                SetFloat(_shadowBias, shadows.DepthBias);
+                SetFloat(_shadowNormalOffset, shadows.NormalOffset);
+            }
+            if (_fogged)
+            {
+                Set(_cameraPosition, view.Position);
+                Set(_fogColor, ToVector(environment.HorizonColor));
+                SetFloat(_fogDistance, fogDistance);
+            }
+        }
+
+        int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+    }
 
     public static void End()
     {
@@ -200,9 +269,14 @@ sealed class LitShader : IInstanceShader, IDisposable
 
     public static void BindTexture(int unit, uint texture, int location)
     {
+        Bind(unit, texture);
+        SetInt(location, unit);
+    }
+
+    static void Bind(int unit, uint texture)
+    {
         Rlgl.ActiveTextureSlot(unit);
         Rlgl.EnableTexture(texture);
-        SetInt(location, unit);
     }
 
     public static unsafe void SetInt(int location, int value) =>
@@ -214,9 +288,11 @@ sealed class LitShader : IInstanceShader, IDisposable
     static unsafe void Set(int location, Vector3 value) =>
         Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 
-    int Location(string name) => Raylib.GetShaderLocation(_shader, name);
-
     static Vector3 ToVector(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        foreach (var variant in _variants)
+            if (variant is not null) Raylib.UnloadShader(variant.Shader);
+    }
 }

@@ -18,7 +18,7 @@ public sealed class SceneRenderer : IDisposable
 
     readonly DrawList _list = new();
     readonly InstanceList _instances = new();
-    readonly (int Start, int Count)[] _opaque = new (int, int)[MeshSlots], _blended = new (int, int)[MeshSlots];
+    readonly (int Start, int Count)[] _opaque = new (int, int)[MeshSlots], _unshadowed = new (int, int)[MeshSlots], _blended = new (int, int)[MeshSlots];
     readonly (int Start, int Count)[] _casters = new (int, int)[DrawList.MeshCount];
     readonly LitShader _shader = new();
     readonly ShadowCasterShader _casterShader = new();
@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     readonly ScaledView _scaled = new();
     ShadowMap? _shadows;
     int _shadowSize;
+    float _shadowExtent;
     Scene? _warnedScene;
 
     /// <summary>Shapes in the scene in the last frame, capsules counted by their parts.</summary>
@@ -53,7 +54,7 @@ public sealed class SceneRenderer : IDisposable
         var (width, height) = ScaledView.SizeFor(windowWidth, windowHeight, engine.Display.RenderScale);
         var view = new CameraView(camera, _list.CameraWorld, width / (float)height);
         var frustum = new Frustum(view.ViewProjection);
-        var shadows = Shadows(engine);
+        var shadows = Shadows(engine, environment);
         shadows?.Place(view, environment);
         float farthest = DrawDistance(environment, camera);
         int terrainStart = LayOutInstances(view.Position, frustum, farthest, shadows);
@@ -109,6 +110,7 @@ public sealed class SceneRenderer : IDisposable
                 if (detail == MeshDetail.Coarse && !detailed) continue;
                 int slot = Slot(kind, detail);
                 _opaque[slot] = AddVisible(_list.Opaque((UnitMesh)kind).Items, eye, frustum, farthest, detailed ? detail : null);
+                _unshadowed[slot] = AddVisible(_list.Unshadowed((UnitMesh)kind).Items, eye, frustum, farthest, detailed ? detail : null);
                 _blended[slot] = AddVisible(blended.Items, eye, frustum, farthest, detailed ? detail : null);
             }
         }
@@ -119,8 +121,9 @@ public sealed class SceneRenderer : IDisposable
             // A plane is a floor or a wall that things stand on or against: it has nothing to shadow,
             // and a large one would fill the whole shadow map for nothing.
             if (shadows is not null && (UnitMesh)kind != UnitMesh.Plane)
-                foreach (ref readonly var item in _list.Opaque((UnitMesh)kind).Items)
-                    if (shadows.Covers(item.Position, item.BoundingRadius)) _instances.Add(item);
+                foreach (var opaque in (ReadOnlySpan<InstanceList>)[_list.Opaque((UnitMesh)kind), _list.Unshadowed((UnitMesh)kind)])
+                    foreach (ref readonly var item in opaque.Items)
+                        if (shadows.Covers(item.Position, item.BoundingRadius)) _instances.Add(item);
             _casters[kind] = (start, _instances.Count - start);
         }
         int terrainStart = _instances.Count;
@@ -164,21 +167,30 @@ public sealed class SceneRenderer : IDisposable
         ShadowMap.End();
     }
 
-    // Quality 0 and 1 go without shadows; 2 and 3 get a 1024-texel map, 4 and 5 one of 2048.
-    ShadowMap? Shadows(Engine engine)
+    // Quality 0 and 1 go without shadows; 2 and 3 get a 1024-texel map, 4 and 5 one of 2048, over the
+    // usual extent: a scene that asks for less ground gets fewer texels, each as small.
+    ShadowMap? Shadows(Engine engine, SceneEnvironment environment)
     {
-        int wanted = engine.QualityLevel switch { < 2 => 0, < 4 => 1024, _ => 2048 };
-        if (wanted == _shadowSize) return _shadows;
+        var (wanted, extent) = ShadowMap.Fit(engine.QualityLevel switch { < 2 => 0, < 4 => 1024, _ => 2048 }, environment.ShadowExtent);
+        if (wanted == _shadowSize && extent == _shadowExtent) return _shadows;
         _shadows?.Dispose();
         _shadowSize = wanted;
-        _shadows = wanted > 0 ? ShadowMap.Create(wanted, engine.Log) : null;
+        _shadowExtent = extent;
+        _shadows = wanted > 0 ? ShadowMap.Create(wanted, extent, engine.Log) : null;
         return _shadows;
     }
 
+    // Mesh by mesh, so planes still come after the shapes that stand on them.
     void DrawOpaque()
     {
         for (int slot = 0; slot < MeshSlots; slot++)
+        {
             if (_opaque[slot].Count > 0) Mesh(slot).Draw(_opaque[slot].Start, _opaque[slot].Count, _shader);
+            if (_unshadowed[slot].Count == 0) continue;
+            _shader.ReceiveShadows(false);
+            Mesh(slot).Draw(_unshadowed[slot].Start, _unshadowed[slot].Count, _shader);
+            _shader.ReceiveShadows(true);
+        }
     }
 
     void DrawBlended()

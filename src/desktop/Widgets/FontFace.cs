@@ -7,7 +7,8 @@ namespace Farebox.Desktop.Widgets;
 /// One typeface (regular or bold) rasterised on demand at a ladder of pixel sizes. Text is drawn
 /// from the smallest atlas at least as large as asked and scaled down a little with bilinear
 /// filtering, which keeps it crisp at any window size without an atlas per size. Glyph advances
-/// are read once per atlas into a table, so measuring text never calls into Raylib.
+/// are read once per atlas into a table, so measuring text never calls into Raylib. Each atlas has
+/// a halo twin (<see cref="GlyphHalo"/>), which a text's shadow is drawn from.
 /// </summary>
 sealed class FontFace : IDisposable
 {
@@ -36,6 +37,7 @@ sealed class FontFace : IDisposable
     public sealed class Atlas
     {
         public Font Font;
+        public Texture2D Halo;
         public bool Owned;
         public int BaseSize;
         public float[] Advance = [];
@@ -60,13 +62,25 @@ sealed class FontFace : IDisposable
 
     /// <summary>Draws the glyph of index <paramref name="index"/> with its line box's top-left at <paramref name="position"/>.</summary>
     /// <remarks>What Raylib's DrawTextCodepoint does, minus its linear search for the glyph.</remarks>
-    public static void Draw(Atlas atlas, int index, Vector2 position, float pixels, Color color)
+    public static void Draw(Atlas atlas, int index, Vector2 position, float pixels, Color color) =>
+        Blit(atlas.Font.Texture, atlas, index, 0, position, pixels, color);
+
+    /// <summary>
+    /// Draws the glyph's halo as <see cref="Draw"/> draws the glyph: the glyph and a faint ring a
+    /// texel round it, which reads as a soft shadow behind light text over a bright sky.
+    /// </summary>
+    public static void DrawHalo(Atlas atlas, int index, Vector2 position, float pixels, Color color) =>
+        Blit(atlas.Halo, atlas, index, 1, position, pixels, color);
+
+    // The glyph's rectangle widened by `grow` texels on every side, placed to match.
+    static void Blit(Texture2D texture, Atlas atlas, int index, float grow, Vector2 position, float pixels, Color color)
     {
         float k = pixels / atlas.BaseSize;
         var src = atlas.Source[index];
-        var off = atlas.Offset[index];
+        src = new Rectangle(src.X - grow, src.Y - grow, src.Width + 2 * grow, src.Height + 2 * grow);
+        var off = atlas.Offset[index] - new Vector2(grow);
         var dst = new Rectangle(position.X + off.X * k, position.Y + off.Y * k, src.Width * k, src.Height * k);
-        Raylib.DrawTexturePro(atlas.Font.Texture, src, dst, Vector2.Zero, 0f, color);
+        Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
     }
 
     unsafe Atlas Load(int size)
@@ -84,13 +98,16 @@ sealed class FontFace : IDisposable
         var atlas = new Atlas
         {
             Font = font,
+            Halo = LoadHalo(font.Texture),
             Owned = own,
             BaseSize = Math.Max(1, font.BaseSize),
             Advance = new float[n],
             Source = new Rectangle[n],
             Offset = new Vector2[n],
         };
-        float pad = font.GlyphPadding;
+        // Filtering reads one texel beyond a glyph's edge (the halo, one more); the rest of the atlas's
+        // padding is clear pixels that a software renderer would blend all the same.
+        float pad = MathF.Min(font.GlyphPadding, 1);
         for (int i = 0; i < n; i++)
         {
             int index = own ? i : Raylib.GetGlyphIndex(font, Codepoints[i]);
@@ -101,6 +118,27 @@ sealed class FontFace : IDisposable
             atlas.Offset[i] = new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad);
         }
         return atlas;
+    }
+
+    /// <summary>The atlas's halo twin (<see cref="GlyphHalo"/>), white.</summary>
+    static unsafe Texture2D LoadHalo(Texture2D glyphs)
+    {
+        var image = Raylib.LoadImageFromTexture(glyphs);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        int texels = image.Width * image.Height;
+        var source = new ReadOnlySpan<Color>(image.Data, texels);
+        var opacity = new byte[texels];
+        for (int i = 0; i < texels; i++) opacity[i] = source[i].A;
+        var spread = new byte[texels];
+        GlyphHalo.Spread(opacity, image.Width, spread);
+        var halo = Raylib.GenImageColor(image.Width, image.Height, new Color(255, 255, 255, 0));
+        var target = new Span<Color>(halo.Data, texels);
+        for (int i = 0; i < texels; i++) target[i].A = spread[i];
+        var texture = Raylib.LoadTextureFromImage(halo);
+        Raylib.UnloadImage(halo);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     static int[] BuildCodepoints()
@@ -116,7 +154,11 @@ sealed class FontFace : IDisposable
     public void Dispose()
     {
         foreach (var atlas in _atlases)
-            if (atlas is { Owned: true }) Raylib.UnloadFont(atlas.Font);
+        {
+            if (atlas is null) continue;
+            Raylib.UnloadTexture(atlas.Halo);
+            if (atlas.Owned) Raylib.UnloadFont(atlas.Font);
+        }
         Array.Clear(_atlases);
     }
 }

@@ -9,6 +9,7 @@ namespace Farebox.Desktop.Widgets;
 /// shape, so each shape is its own draw call; an interface has a few dozen, which costs nothing.
 /// What lies well inside the edge is one flat colour, painted as a plain rectangle instead: on a
 /// software renderer the shader's pixels cost nearly twice as much, and panels are mostly inside.
+/// A face over its own shadow paints the flat middle they share once, in the colour the two make.
 /// When the shader cannot be compiled (an old driver), Raylib's own rounded rectangles stand in.
 /// </summary>
 sealed class ShapeBrush : IDisposable
@@ -93,39 +94,54 @@ sealed class ShapeBrush : IDisposable
     public bool HasShader => _ok;
 
     /// <summary>A filled rounded rectangle (pixels), optionally with a border drawn inside its edge.</summary>
-    public void Fill(float x, float y, float w, float h, float radius, Color color, float border = 0, Color borderColor = default)
+    public void Fill(float x, float y, float w, float h, float radius, Color color, float border = 0, Color borderColor = default) =>
+        Fill(new Rectangle(x, y, w, h), radius, color, border, borderColor, default, default);
+
+    /// <summary>
+    /// A <see cref="Fill"/> over its own soft shadow, the same shape at <paramref name="shadow"/>
+    /// blurred by <paramref name="blur"/> pixels. Where the shadow's flat middle lies under the face's,
+    /// the two are one rectangle of the colour they make together: the same picture, those pixels
+    /// painted once instead of twice.
+    /// </summary>
+    public void FillOverShadow(Rectangle face, float radius, Color color, float border, Color borderColor, Rectangle shadow, float blur, Color shadowColor)
     {
+        var shared = default(Rectangle);
+        if (_ok && color.A > 0 && blur > 0 && shadowColor.A > 0)
+            shared = Raylib.GetCollisionRec(
+                SolidInterior(shadow.X, shadow.Y, shadow.Width, shadow.Height, Clamped(radius, shadow.Width, shadow.Height), blur),
+                SolidInterior(face.X, face.Y, face.Width, face.Height, Clamped(radius, face.Width, face.Height), border + 0.5f));
+        Shadow(shadow.X, shadow.Y, shadow.Width, shadow.Height, radius, blur, shadowColor, shared);
+        Fill(face, radius, color, border, borderColor, shared, ColorLayers.Over(color, shadowColor));
+    }
+
+    // The fill with `shared` (inside its flat middle) painted in `sharedColor` instead.
+    void Fill(Rectangle face, float radius, Color color, float border, Color borderColor, Rectangle shared, Color sharedColor)
+    {
+        var (x, y, w, h) = (face.X, face.Y, face.Width, face.Height);
         if (w <= 0 || h <= 0 || (color.A == 0 && (border <= 0 || borderColor.A == 0))) return;
-        radius = MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) * 0.5f));
+        radius = Clamped(radius, w, h);
         if (!_ok)
         {
             FallbackFill(x, y, w, h, radius, color, border, borderColor);
             return;
         }
         var solid = SolidInterior(x, y, w, h, radius, border + 0.5f);
-        Draw(new Rectangle(x, y, w, h), new Vector4(radius, border, 0, 0), color, borderColor, solid);
-        if (color.A > 0) Raylib.DrawRectangleRec(solid, color);
-    }
-
-    /// <summary>
-    /// What a <see cref="Fill"/> with these arguments covers in its own colour with nothing showing
-    /// through: a shadow under it need not be painted there. Empty unless the colour is opaque.
-    /// </summary>
-    public Rectangle OpaqueInterior(float x, float y, float w, float h, float radius, Color color, float border = 0)
-    {
-        if (!_ok || color.A < 255 || w <= 0 || h <= 0) return default;
-        radius = MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) * 0.5f));
-        return SolidInterior(x, y, w, h, radius, border + 0.5f);
+        Draw(face, new Vector4(radius, border, 0, 0), color, borderColor, solid);
+        if (color.A == 0) return;
+        Span<Rectangle> pieces = stackalloc Rectangle[4];
+        int count = RectangleCut.Around(solid, shared, pieces);
+        for (int i = 0; i < count; i++) Raylib.DrawRectangleRec(pieces[i], color);
+        if (shared.Width > 0 && shared.Height > 0) Raylib.DrawRectangleRec(shared, sharedColor);
     }
 
     /// <summary>
     /// A soft shadow of a rounded rectangle: the shape at (x, y, w, h) blurred by <paramref name="blur"/>
-    /// pixels, left out where <paramref name="coveredAfter"/> says an opaque shape will be painted over it.
+    /// pixels, left out where <paramref name="coveredAfter"/> says a face over it paints it in.
     /// </summary>
     public void Shadow(float x, float y, float w, float h, float radius, float blur, Color color, Rectangle coveredAfter = default)
     {
         if (w <= 0 || h <= 0 || blur <= 0 || color.A == 0) return;
-        radius = MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) * 0.5f));
+        radius = Clamped(radius, w, h);
         if (!_ok)
         {
             // Three widening, fainter layers read as a soft edge well enough.
@@ -144,6 +160,8 @@ sealed class ShapeBrush : IDisposable
         int count = RectangleCut.Around(solid, coveredAfter, pieces);
         for (int i = 0; i < count; i++) Raylib.DrawRectangleRec(pieces[i], color);
     }
+
+    static float Clamped(float radius, float w, float h) => MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) * 0.5f));
 
     // The whole pixels lying more than `band` pixels (border or blur) inside the rounded edge, with a
     // pixel to spare: the shader gives every one of them the shape's flat colour. Those pixels make a

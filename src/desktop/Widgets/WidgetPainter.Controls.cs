@@ -19,15 +19,15 @@ public sealed partial class WidgetPainter
         var fill = Faded(VisualOf(button), button.CurrentColor, alpha);
 
         float edgeWidth = MathF.Max(1f, 1.2f * s);
+        // A faint light edge gives the face some depth.
+        var edge = WithAlpha(Lighten(fill, 0.35f), (byte)(fill.A * 0.35f));
+        var face = new Rectangle(r.X, r.Y + dy, r.Width, r.Height);
         if (button.ShadowSize > 0 && state != WidgetState.Disabled)
         {
             float blur = button.ShadowSize * s * (state == WidgetState.Pressed ? 0.5f : 1f);
-            _brush.Shadow(r.X, r.Y + 3f * s + dy, r.Width, r.Height, radius, blur, ToColor(ShadowTint, alpha),
-                _brush.OpaqueInterior(r.X, r.Y + dy, r.Width, r.Height, radius, fill, edgeWidth));
+            _brush.FillOverShadow(face, radius, fill, edgeWidth, edge, new Rectangle(r.X, r.Y + 3f * s + dy, r.Width, r.Height), blur, ToColor(ShadowTint, alpha));
         }
-        // A faint light edge gives the face some depth.
-        var edge = WithAlpha(Lighten(fill, 0.35f), (byte)(fill.A * 0.35f));
-        _brush.Fill(r.X, r.Y + dy, r.Width, r.Height, radius, fill, edgeWidth, edge);
+        else _brush.Fill(face.X, face.Y, face.Width, face.Height, radius, fill, edgeWidth, edge);
 
         if (button.Picture is { Length: > 0 } picture)
         {

@@ -19,7 +19,6 @@ namespace Farebox.Desktop.Widgets;
 public sealed partial class WidgetPainter : IDisposable
 {
     const float FadeRate = 16f, KnobRate = 14f;
-    static readonly Vector2[] HaloOffsets = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
 
     readonly FontFace _regular, _bold;
     readonly ShapeBrush _brush;
@@ -134,8 +133,14 @@ public sealed partial class WidgetPainter : IDisposable
         if (image.ShadowSize > 0)
         {
             float blur = image.ShadowSize * s;
-            _brush.Shadow(r.X, r.Y + blur * 0.35f, r.Width, r.Height, radius, blur, ToColor(image.ShadowColor, alpha),
-                plain ? _brush.OpaqueInterior(r.X, r.Y, width, r.Height, radius, color, border) : default);
+            var shadow = new Rectangle(r.X, r.Y + blur * 0.35f, r.Width, r.Height);
+            var shadowColor = ToColor(image.ShadowColor, alpha);
+            if (plain)
+            {
+                _brush.FillOverShadow(new Rectangle(r.X, r.Y, width, r.Height), radius, color, border, ToColor(image.BorderColor, alpha), shadow, blur, shadowColor);
+                return;
+            }
+            _brush.Shadow(shadow.X, shadow.Y, shadow.Width, shadow.Height, radius, blur, shadowColor);
         }
         if (image.Picture is { Length: > 0 } picture)
         {
@@ -167,20 +172,13 @@ public sealed partial class WidgetPainter : IDisposable
         // Text on a pressed button sinks with it.
         float dy = label.Owner.Parent?.GetComponent<Button>() is { State: WidgetState.Pressed } ? 2f * s : 0f;
         var origin = new Vector2(MathF.Round(r.X), MathF.Round(r.Y + dy));
-        if (label.ShadowColor.A > 0)
-        {
-            // A soft shadow: the offset copy plus a faint ring around it, so light text stays
-            // readable over a bright sky as well as over dark panels.
-            var at = origin + label.ShadowOffset * s;
-            float spread = MathF.Max(1f, s);
-            for (int i = 0; i < HaloOffsets.Length; i++)
-                DrawGlyphs(visual.Text, at + HaloOffsets[i] * spread, label.ShadowColor, alpha * 0.3f, forceColor: true);
-            DrawGlyphs(visual.Text, at, label.ShadowColor, alpha, forceColor: true);
-        }
+        // A soft shadow: the offset halo of the text, so light text stays readable over a bright sky
+        // as well as over dark panels.
+        if (label.ShadowColor.A > 0) DrawGlyphs(visual.Text, origin + label.ShadowOffset * s, label.ShadowColor, alpha, forceColor: true, halo: true);
         DrawGlyphs(visual.Text, origin, label.Color, alpha, forceColor: false);
     }
 
-    void DrawGlyphs(TextLayout layout, Vector2 origin, Rgba baseColor, float alpha, bool forceColor)
+    void DrawGlyphs(TextLayout layout, Vector2 origin, Rgba baseColor, float alpha, bool forceColor, bool halo = false)
     {
         var atlas = layout.Atlas;
         if (atlas is null) return;
@@ -191,7 +189,9 @@ public sealed partial class WidgetPainter : IDisposable
             var g = glyphs[i];
             if (g.IsSpace) continue;
             var color = forceColor || !g.OwnColor ? baseC : ToColor(g.Color, alpha);
-            FontFace.Draw(atlas, g.Index, new Vector2(origin.X + g.X, origin.Y + g.Y), layout.Pixels, color);
+            var at = new Vector2(origin.X + g.X, origin.Y + g.Y);
+            if (halo) FontFace.DrawHalo(atlas, g.Index, at, layout.Pixels, color);
+            else FontFace.Draw(atlas, g.Index, at, layout.Pixels, color);
         }
     }
 

@@ -13,4 +13,11 @@ public sealed class SceneEnvironment
     public Rgba AmbientColor { get; set; } = new(95, 105, 125);
     /// <summary>Distance at which the world has faded into the horizon colour; 0 turns fog off.</summary>
     public float FogDistance { get; set; } = 600f;
+    /// <summary>
+    /// Metres across the square of ground ahead of the camera that shadows fall on: a small indoor
+    /// scene asks for less than the usual <see cref="UsualShadowExtent"/> and gets a smaller shadow
+    /// map, as sharp, that costs less to clear and to draw. More than the usual counts as the usual.
+    /// </summary>
+    public float ShadowExtent { get; set; } = UsualShadowExtent;
+    public const float UsualShadowExtent = 140f;
 }

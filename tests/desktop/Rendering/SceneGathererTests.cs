@@ -92,7 +92,36 @@ public class SceneGathererTests
 
         Assert.Equal(0, list.Opaque(UnitMesh.Box).Count);
         Assert.Equal(128 / 255f + 2f, list.Blended(UnitMesh.Box).Items[0].ColorAndLit.W, 4);
-        Assert.Equal(1f, list.Opaque(UnitMesh.Sphere).Items[0].ColorAndLit.W, 4);
+        Assert.Equal(1f, list.Unshadowed(UnitMesh.Sphere).Items[0].ColorAndLit.W, 4);
+    }
+
+    // The shape, its opacity, whether it is lit and whether shadows fall on it, then the list its instances land in.
+    [Theory]
+    [InlineData(Primitive.Plane, 255, true, true, "opaque")]
+    [InlineData(Primitive.Plane, 255, true, false, "unshadowed")]
+    [InlineData(Primitive.Box, 255, false, true, "unshadowed")]
+    [InlineData(Primitive.Capsule, 255, true, false, "unshadowed")]
+    [InlineData(Primitive.Box, 128, true, false, "blended")]
+    public void A_shape_no_shadow_falls_on_is_kept_apart_from_those_that_get_shadows(Primitive shape, byte alpha, bool lit, bool receivesShadows, string expected)
+    {
+        using var game = Start(scene =>
+        {
+            var renderer = Shape(scene, "surface", shape).GetComponent<ShapeRenderer>()!;
+            renderer.Color = new Rgba(120, 130, 140, alpha);
+            renderer.Lit = lit;
+            renderer.ReceivesShadows = receivesShadows;
+        });
+
+        var list = Gather(game.Engine);
+
+        var counts = new Dictionary<string, int>
+        {
+            ["opaque"] = Enum.GetValues<UnitMesh>().Sum(mesh => list.Opaque(mesh).Count),
+            ["unshadowed"] = Enum.GetValues<UnitMesh>().Sum(mesh => list.Unshadowed(mesh).Count),
+            ["blended"] = Enum.GetValues<UnitMesh>().Sum(mesh => list.Blended(mesh).Count),
+        };
+        Assert.Equal(list.InstanceCount, counts[expected]);
+        Assert.True(list.InstanceCount > 0);
     }
 
     static HeadlessHost Start(Action<Scene> build) => HeadlessHost.Start(build);
