@@ -21,15 +21,14 @@ public sealed class DrawList
 
     /// <summary>Instances of the unit mesh drawn for <paramref name="mesh"/>; capsules arrive as cylinders and spheres.</summary>
     public InstanceList Opaque(UnitMesh mesh) => _opaque[(int)mesh];
-    /// <summary>Opaque instances of the mesh drawn without shadows falling on them: those that receive none, and the unlit.</summary>
+    /// <summary>Opaque instances of the mesh drawn without shadows falling on them: the unlit, which show their own colour whatever the light.</summary>
     public InstanceList Unshadowed(UnitMesh mesh) => _unshadowed[(int)mesh];
     public InstanceList Blended(UnitMesh mesh) => _blended[(int)mesh];
 
     public int InstanceCount => _opaque.Sum(l => l.Count) + _unshadowed.Sum(l => l.Count) + _blended.Sum(l => l.Count);
 
-    /// <param name="receivesShadows">False to draw an opaque shape without shadows on it; see-through ones always get them.</param>
-    public void Add(UnitMesh mesh, in Matrix4x4 world, Rgba color, bool lit, bool receivesShadows = true) =>
-        (color.A < 255 ? _blended : receivesShadows && lit ? _opaque : _unshadowed)[(int)mesh].Add(new ShapeInstance(world, color, lit));
+    public void Add(UnitMesh mesh, in Matrix4x4 world, Rgba color, bool lit) =>
+        (color.A < 255 ? _blended : lit ? _opaque : _unshadowed)[(int)mesh].Add(new ShapeInstance(world, color, lit));
 
     public void Clear()
     {

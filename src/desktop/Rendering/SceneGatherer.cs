@@ -61,7 +61,7 @@ public static class SceneGatherer
             Primitive.Cone => UnitMesh.Cone,
             _ => (UnitMesh?)null,
         };
-        if (mesh is { } unit) list.Add(unit, world, shape.Color, shape.Lit, shape.ReceivesShadows);
+        if (mesh is { } unit) list.Add(unit, world, shape.Color, shape.Lit);
         else if (shape.Shape == Primitive.Capsule) AddCapsule(shape, world, list);
     }
 
@@ -77,16 +77,16 @@ public static class SceneGatherer
         float diameter = MathF.Max(x.Length(), z.Length()), length = y.Length();
         if (length <= diameter || diameter <= 0f)
         {
-            list.Add(UnitMesh.Sphere, world, shape.Color, shape.Lit, shape.ReceivesShadows);
+            list.Add(UnitMesh.Sphere, world, shape.Color, shape.Lit);
             return;
         }
         var ux = Unit(x); var uy = y / length; var uz = Unit(z);
         var centre = world.Translation;
         float middle = length - diameter;
-        list.Add(UnitMesh.Cylinder, Basis(ux * diameter, uy * middle, uz * diameter, centre), shape.Color, shape.Lit, shape.ReceivesShadows);
+        list.Add(UnitMesh.Cylinder, Basis(ux * diameter, uy * middle, uz * diameter, centre), shape.Color, shape.Lit);
         var sphereX = ux * diameter; var sphereY = uy * diameter; var sphereZ = uz * diameter;
-        list.Add(UnitMesh.Sphere, Basis(sphereX, sphereY, sphereZ, centre + uy * (middle / 2)), shape.Color, shape.Lit, shape.ReceivesShadows);
-        list.Add(UnitMesh.Sphere, Basis(sphereX, sphereY, sphereZ, centre - uy * (middle / 2)), shape.Color, shape.Lit, shape.ReceivesShadows);
+        list.Add(UnitMesh.Sphere, Basis(sphereX, sphereY, sphereZ, centre + uy * (middle / 2)), shape.Color, shape.Lit);
+        list.Add(UnitMesh.Sphere, Basis(sphereX, sphereY, sphereZ, centre - uy * (middle / 2)), shape.Color, shape.Lit);
     }
 
     static Vector3 Unit(Vector3 v) => v.LengthSquared() > 0f ? Vector3.Normalize(v) : Vector3.Zero;

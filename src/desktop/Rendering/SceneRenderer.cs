@@ -29,7 +29,6 @@ public sealed class SceneRenderer : IDisposable
     readonly ScaledView _scaled = new();
     ShadowMap? _shadows;
     int _shadowSize;
-    float _shadowExtent;
     Scene? _warnedScene;
 
     /// <summary>Shapes in the scene in the last frame, capsules counted by their parts.</summary>
@@ -167,16 +166,15 @@ public sealed class SceneRenderer : IDisposable
         ShadowMap.End();
     }
 
-    // Quality 0 and 1 go without shadows; 2 and 3 get a 1024-texel map, 4 and 5 one of 2048, over the
-    // usual extent: a scene that asks for less ground gets fewer texels, each as small.
+    // Quality 0 and 1 go without shadows; 2 and 3 get a 1024-texel map, 4 and 5 one of 2048; a scene
+    // whose sun casts none gets no map at all.
     ShadowMap? Shadows(Engine engine, SceneEnvironment environment)
     {
-        var (wanted, extent) = ShadowMap.Fit(engine.QualityLevel switch { < 2 => 0, < 4 => 1024, _ => 2048 }, environment.ShadowExtent);
-        if (wanted == _shadowSize && extent == _shadowExtent) return _shadows;
+        int wanted = !environment.SunShadows ? 0 : engine.QualityLevel switch { < 2 => 0, < 4 => 1024, _ => 2048 };
+        if (wanted == _shadowSize) return _shadows;
         _shadows?.Dispose();
         _shadowSize = wanted;
-        _shadowExtent = extent;
-        _shadows = wanted > 0 ? ShadowMap.Create(wanted, extent, engine.Log) : null;
+        _shadows = wanted > 0 ? ShadowMap.Create(wanted, engine.Log) : null;
         return _shadows;
     }
 

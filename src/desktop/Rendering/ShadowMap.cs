@@ -9,55 +9,37 @@ namespace Farebox.Desktop.Rendering;
 /// main pass can tell which surfaces the sun cannot reach. The square moves in whole texels, so
 /// shadow edges stand still while the camera glides.
 /// </summary>
-public sealed class ShadowMap : IDisposable
+sealed class ShadowMap : IDisposable
 {
-    // Metres of ground the map covers, its centre ahead of the camera (50 m of the usual 140), and how far up-sun casters may stand.
-    const float AheadShare = 50f / SceneEnvironment.UsualShadowExtent, Reach = 200f;
+    // Metres of ground the map covers, its centre ahead of the camera, and how far up-sun casters may stand.
+    const float Extent = 140f, Ahead = 50f, Reach = 200f;
     const float BiasMetres = 0.03f;
 
     readonly uint _framebuffer;
     Matrix4x4 _lightView;
     Vector2 _centre;
 
-    ShadowMap(int size, float extent, uint framebuffer, uint depth)
+    ShadowMap(int size, uint framebuffer, uint depth)
     {
         Size = size;
-        Extent = extent;
         _framebuffer = framebuffer;
         DepthTexture = depth;
     }
 
     public int Size { get; }
-    /// <summary>Metres of ground across the mapped square.</summary>
-    public float Extent { get; }
     public uint DepthTexture { get; }
     public Matrix4x4 LightViewProjection { get; private set; }
     public float DepthBias => BiasMetres / (2f * Reach);
     /// <summary>Metres a surface is looked up off itself: one and a half texels of the map.</summary>
     public float NormalOffset => 1.5f * Extent / Size;
 
-    /// <summary>
-    /// The map's texels and metres for a scene that asks for <paramref name="askedExtent"/> metres of
-    /// ground where the quality gives <paramref name="usualSize"/> texels over the usual extent: less
-    /// ground gets fewer texels, each as small. More than the usual, or nonsense, gets the usual.
-    /// </summary>
-    public static (int Size, float Extent) Fit(int usualSize, float askedExtent)
-    {
-        const float Usual = SceneEnvironment.UsualShadowExtent;
-        float extent = askedExtent >= 1f && askedExtent < Usual ? askedExtent : Usual;
-        return ((int)MathF.Ceiling(usualSize * extent / Usual), extent);
-    }
-
-    /// <summary>
-    /// A depth-only target of <paramref name="size"/> squared texels over <paramref name="extent"/> metres
-    /// of ground, or null where the driver refuses one.
-    /// </summary>
-    public static ShadowMap? Create(int size, float extent, DebugLog log)
+    /// <summary>A depth-only target of <paramref name="size"/> squared texels, or null where the driver refuses one.</summary>
+    public static ShadowMap? Create(int size, DebugLog log)
     {
         uint framebuffer = Rlgl.LoadFramebuffer();
         uint depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (Rlgl.FramebufferComplete(framebuffer)) return new ShadowMap(size, extent, framebuffer, depth);
+        if (Rlgl.FramebufferComplete(framebuffer)) return new ShadowMap(size, framebuffer, depth);
         // Unloading a framebuffer deletes the depth texture attached to it as well.
         Rlgl.UnloadFramebuffer(framebuffer);
         log.Warning("The graphics driver offers no depth-only render target; the world is drawn without shadows.");
@@ -74,7 +56,7 @@ public sealed class ShadowMap : IDisposable
         var up = MathF.Abs(towardsSun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         _lightView = Matrix4x4.CreateLookAt(Vector3.Zero, -towardsSun, up);
         var flatForward = new Vector3(view.Forward.X, 0, view.Forward.Z);
-        var focus = view.Position + (flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) * (AheadShare * Extent) : Vector3.Zero);
+        var focus = view.Position + (flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) * Ahead : Vector3.Zero);
         var inLight = Vector3.Transform(focus, _lightView);
         float texel = Extent / Size;
         _centre = new Vector2(MathF.Round(inLight.X / texel) * texel, MathF.Round(inLight.Y / texel) * texel);

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Farebox.Game.Content;
 using Farebox.Game.Conventions;
 using Farebox.Game.Vehicles;
 using Farebox.Platform;
@@ -38,7 +40,7 @@ public static class BusCatalogue
     /// <summary>Fresh entries for a garage scene, each with its model and its picture.</summary>
     public static List<Item> Items(string playScene) => [.. Entries.Select(e => new Item
     {
-        templateObject = Template(e.Type),
+        templateObject = Template(e.Type, onShow: true),
         sprite = BusPicture.Template(e.Type.Look),
         imageWidth = BusPicture.Width(e.Type.Look),
         imageHeight = BusPicture.Height(e.Type.Look),
@@ -54,11 +56,21 @@ public static class BusCatalogue
     public static ObjectTemplate?[] Templates() => [.. Entries.Select(e => Template(e.Type))];
 
     /// <summary>The complete bus, which keeps still when its copy stands in the garage.</summary>
-    static ObjectTemplate Template(BusType type) => new(PlayerBus.ObjectName, root =>
+    static ObjectTemplate Template(BusType type, bool onShow = false) => new(PlayerBus.ObjectName, root =>
     {
         // First on the bus, so it runs before any part it stills has started.
         var still = root.AddComponent(new DisableScriptsInItemScene { itemSelectionScene = SceneConventions.GarageScene });
         PlayerBus.Assemble(root, type);
         still.scripts = [.. root.SelfAndDescendants().SelectMany(o => o.Components).Where(c => c is not ShapeRenderer and not DisableScriptsInItemScene)];
+        if (onShow) FloorShadow(root, type.Look);
     });
+
+    /// <summary>
+    /// The shade a bus on show casts on the floor under the showroom's lamps, which have no shadow
+    /// map: its footprint and a little more, darkened, turning with the bus.
+    /// </summary>
+    static void FloorShadow(SceneObject bus, BusLook look)
+    {
+        Shapes.Add(bus, "Floor Shadow", Primitive.Plane, new Rgba(0, 0, 0, 80), new Vector3(0, 0.01f, 0), new Vector3(look.Width + 0.8f, 1f, look.Length + 0.8f), lit: false);
+    }
 }

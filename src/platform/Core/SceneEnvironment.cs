@@ -13,11 +13,6 @@ public sealed class SceneEnvironment
     public Rgba AmbientColor { get; set; } = new(95, 105, 125);
     /// <summary>Distance at which the world has faded into the horizon colour; 0 turns fog off.</summary>
     public float FogDistance { get; set; } = 600f;
-    /// <summary>
-    /// Metres across the square of ground ahead of the camera that shadows fall on: a small indoor
-    /// scene asks for less than the usual <see cref="UsualShadowExtent"/> and gets a smaller shadow
-    /// map, as sharp, that costs less to clear and to draw. More than the usual counts as the usual.
-    /// </summary>
-    public float ShadowExtent { get; set; } = UsualShadowExtent;
-    public const float UsualShadowExtent = 140f;
+    /// <summary>Whether the sun casts shadows: an indoor scene lit by its own lamps goes without the shadow map and its pass.</summary>
+    public bool SunShadows { get; set; } = true;
 }

@@ -95,21 +95,20 @@ public class SceneGathererTests
         Assert.Equal(1f, list.Unshadowed(UnitMesh.Sphere).Items[0].ColorAndLit.W, 4);
     }
 
-    // The shape, its opacity, whether it is lit and whether shadows fall on it, then the list its instances land in.
+    // The shape, its opacity and whether it is lit, then the list its instances land in.
     [Theory]
-    [InlineData(Primitive.Plane, 255, true, true, "opaque")]
-    [InlineData(Primitive.Plane, 255, true, false, "unshadowed")]
-    [InlineData(Primitive.Box, 255, false, true, "unshadowed")]
-    [InlineData(Primitive.Capsule, 255, true, false, "unshadowed")]
-    [InlineData(Primitive.Box, 128, true, false, "blended")]
-    public void A_shape_no_shadow_falls_on_is_kept_apart_from_those_that_get_shadows(Primitive shape, byte alpha, bool lit, bool receivesShadows, string expected)
+    [InlineData(Primitive.Plane, 255, true, "opaque")]
+    [InlineData(Primitive.Box, 255, false, "unshadowed")]
+    [InlineData(Primitive.Capsule, 255, false, "unshadowed")]
+    [InlineData(Primitive.Box, 128, true, "blended")]
+    [InlineData(Primitive.Box, 128, false, "blended")]
+    public void An_unlit_shape_is_kept_apart_from_those_that_get_shadows(Primitive shape, byte alpha, bool lit, string expected)
     {
         using var game = Start(scene =>
         {
             var renderer = Shape(scene, "surface", shape).GetComponent<ShapeRenderer>()!;
             renderer.Color = new Rgba(120, 130, 140, alpha);
             renderer.Lit = lit;
-            renderer.ReceivesShadows = receivesShadows;
         });
 
         var list = Gather(game.Engine);

@@ -50,6 +50,21 @@ public class ShowroomBehaviourTests
     }
 
     [Fact]
+    public void Only_the_bus_on_show_casts_a_shade_on_the_floor_the_size_of_its_footprint()
+    {
+        using var garage = new GarageStage();
+        var look = BusType.City.Look;
+        var shade = garage.Manager.currentItem!.SelfAndDescendants().Single(o => o.GetComponent<ShapeRenderer>() is { Color.A: < 255 });
+        using var game = new HeadlessHost([new SceneDefinition("Stand", scene => scene.Create("Stand"))], "Stand");
+        var driven = game.Engine.Instantiate(BusCatalogue.Templates()[0]!);
+
+        Assert.Equal(0f, shade.Transform.Position.Y, 0.05f);
+        Assert.InRange(shade.Transform.LocalScale.X, look.Width, look.Width + 1.5f);
+        Assert.InRange(shade.Transform.LocalScale.Z, look.Length, look.Length + 1.5f);
+        Assert.DoesNotContain(driven.SelfAndDescendants(), o => o.GetComponent<ShapeRenderer>() is { Color.A: < 255 });
+    }
+
+    [Fact]
     public void The_platform_follows_a_drag_holds_still_under_a_still_pointer_and_turns_again_once_released()
     {
         using var garage = new GarageStage();

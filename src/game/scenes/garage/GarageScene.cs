@@ -51,11 +51,6 @@ public static class GarageScene
         return wall;
     }
 
-    // Drawn without looking up shadows, most of a lit pixel's cost: the sun stands behind the camera,
-    // so the bus throws its shadow onto the platform, the pillars theirs onto the back wall, and
-    // nothing reaches the open floor or the side wall.
-    static void InNoShadow(SceneObject surface) => surface.GetComponent<ShapeRenderer>()!.ReceivesShadows = false;
-
     /// <summary>A paved hall open to the sky, a back wall with lamps, and the platform the bus stands on; returns the platform.</summary>
     static SceneObject Showroom(Scene scene)
     {
@@ -65,9 +60,9 @@ public static class GarageScene
         environment.SunDirection = Vector3.Normalize(new Vector3(-0.5f, -1f, -0.6f));
         // Indoors: no haze, and one sum less for every pixel.
         environment.FogDistance = 0f;
-        // The hall in view is some 70 m across: shadows over that much ground take a quarter of the
-        // usual map, as sharp, which the software renderer clears and draws every frame.
-        environment.ShadowExtent = 70f;
+        // Lit by its lamps rather than the sun: no shadow map to draw and look up every frame, most
+        // of a frame's cost on a software renderer. The bus on show brings its own shade.
+        environment.SunShadows = false;
 
         // The platform and its bus first, and the floor and walls as planes, which are drawn after
         // every box and cylinder: what the bus and the platform hide is never shaded.
@@ -78,9 +73,9 @@ public static class GarageScene
         Shapes.Box(platform, "Centre Line", new Rgba(80, 86, 98), new Vector3(0, 0.005f, 0), new Vector3(0.3f, 0.01f, 19f));
 
         var hall = scene.Create("Hall");
-        InNoShadow(Shapes.Add(hall, "Floor", Primitive.Plane, new Rgba(92, 96, 104), new Vector3(0, -0.3f, 0), new Vector3(90, 1, 70)));
+        Shapes.Add(hall, "Floor", Primitive.Plane, new Rgba(92, 96, 104), new Vector3(0, -0.3f, 0), new Vector3(90, 1, 70));
         Wall(hall, "Back Wall", new Rgba(200, 204, 212), new Vector3(0, 5f, -20f), new Vector3(90, 1, 10.8f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
-        InNoShadow(Wall(hall, "Side Wall", new Rgba(176, 182, 192), new Vector3(-30f, 5f, 0), new Vector3(10.8f, 1, 40f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2)));
+        Wall(hall, "Side Wall", new Rgba(176, 182, 192), new Vector3(-30f, 5f, 0), new Vector3(10.8f, 1, 40f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2));
         Shapes.Add(hall, "Wall Stripe", Primitive.Box, Gui.Gold, new Vector3(0, 1.2f, -19.9f), new Vector3(90, 0.3f, 0.1f), lit: false);
         for (int i = -4; i <= 4; i++)
             Shapes.Box(hall, "Pillar", new Rgba(150, 156, 168), new Vector3(i * 10f, 5f, -19.4f), new Vector3(1.2f, 10.8f, 1.2f));
