@@ -187,7 +187,7 @@ public sealed class DatabaseApiTests(ServerFixture servers) : IClassFixture<Serv
         using var client = servers[backend].Client();
         var user = await client.SignUpAsync();
         // The lowest and highest name characters, and those either side of where the read is cut.
-        string[] names = ["-", "-z", "0", "9", "A", "E", "Ez", "F", "F-", "U", "V", "_", "a", "j", "jz", "k", "k_", "z", "zz"];
+        string[] names = ["-", "-z", "0", "6", "6z", "7", "9", "A", "E", "Ez", "F", "F-", "M", "N", "U", "V", "_", "a", "b", "bz", "c", "j", "k", "k_", "r", "s", "z", "zz"];
         var scores = names.Select((name, i) => (Name: name, Score: (i * 7) % names.Length)).ToArray();
         foreach (var (name, score) in scores)
             await client.PutValueAsync(user, $"users/{user.Uid}/trips/{name}/score", score);

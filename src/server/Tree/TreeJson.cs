@@ -6,7 +6,7 @@ namespace Farebox.Server.Tree;
 /// <summary>The replies of a read, written from the leaves as they come out of the database.</summary>
 public static class TreeJson
 {
-    private const int OrderedReadParts = 4;
+    private const int OrderedReadParts = 8;
 
     /// <summary>The value at the path: a number, a text, an object of children (nested), or null.</summary>
     public static async Task WriteValueAsync(TreeStore tree, TreePath path, PipeWriter output, CancellationToken cancellationToken)
