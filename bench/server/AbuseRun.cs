@@ -46,7 +46,7 @@ public static class AbuseRun
 
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(deadline);
         stop.CancelAfter(WarmUp + duration);
-        var measuredFrom = Stopwatch.GetTimestamp() + (long)(WarmUp.TotalSeconds * Stopwatch.Frequency);
+        var measuredFrom = TimestampIn(WarmUp);
         var latencies = new ConcurrentBag<Latency>();
         var honestErrors = new StrongBox<int>();
         var junk = new ConcurrentDictionary<HttpStatusCode, int>();
@@ -101,7 +101,7 @@ public static class AbuseRun
     private static async Task JunkAsync(HttpClient http, (string Uid, string Token) player, int worker, TimeSpan after,
         ConcurrentDictionary<HttpStatusCode, int> statuses, CancellationToken stop)
     {
-        if (!await WaitUntilAsync(Stopwatch.GetTimestamp() + (long)(after.TotalSeconds * Stopwatch.Frequency), stop))
+        if (!await WaitUntilAsync(TimestampIn(after), stop))
         {
             return;
         }
@@ -114,7 +114,7 @@ public static class AbuseRun
 
     private static async Task GuessAsync(HttpClient http, string victim, TimeSpan after, ConcurrentDictionary<HttpStatusCode, int> statuses, CancellationToken stop)
     {
-        if (!await WaitUntilAsync(Stopwatch.GetTimestamp() + (long)(after.TotalSeconds * Stopwatch.Frequency), stop))
+        if (!await WaitUntilAsync(TimestampIn(after), stop))
         {
             return;
         }
@@ -206,6 +206,8 @@ public static class AbuseRun
         }
         return http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellationToken);
     }
+
+    private static long TimestampIn(TimeSpan wait) => Stopwatch.GetTimestamp() + (long)(wait.TotalSeconds * Stopwatch.Frequency);
 
     private static async Task<bool> WaitUntilAsync(long timestamp, CancellationToken stop)
     {
